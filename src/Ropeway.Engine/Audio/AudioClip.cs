@@ -1,0 +1,16 @@
+namespace Ropeway.Engine.Audio;
+
+/// <summary>A sound in memory: mono float samples in -1..1 at <see cref="SampleRate"/> samples per second.</summary>
+public sealed class AudioClip(string name, float[] samples, int sampleRate)
+{
+    public string Name { get; } = name;
+
+    public float[] Samples { get; } = samples;
+
+    public int SampleRate { get; } = sampleRate;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => SampleRate <= 0 ? 0f : (float)Samples.Length / SampleRate;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using Ropeway.Engine.Scene;
+
+namespace Ropeway.Engine.Timing;
+
+/// <summary>
+/// A timed routine: an enumerator resumed once per frame tick until it ends. Owned by a behaviour and
+/// stopped when the owner is deactivated or destroyed. A routine resumes at the earliest one frame after it yields.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private object? _wait;
+    private double _resumeAt;
+    private int _yieldFrame;
+
+    internal Routine(Behaviour? owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour? Owner { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when stopped before its end.</summary>
+    public bool IsStopped { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsStopped = true;
+        IsDone = true;
+        _stack.Clear();
+        _wait = null;
+    }
+
+    /// <summary>Runs the body until its next wait. Returns false when the routine is finished.</summary>
+    internal bool Step(Clock clock)
+    {
+        while (!IsDone)
+        {
+            if (_stack.Count == 0) { Finish(); return false; }
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (IsDone) return false; // stopped from inside its own body
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+            BeginWait(yielded, clock);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True while the current wait holds the routine back.</summary>
+    internal bool IsWaiting(Clock clock)
+    {
+        if (clock.FrameCount <= _yieldFrame) return true;
+        return _wait switch
+        {
+            null => false,
+            WaitForSeconds => clock.GameTimePrecise + 1e-6 < _resumeAt,
+            WaitForRealSeconds => clock.RealTimePrecise + 1e-6 < _resumeAt,
+            WaitUntil until => !until.Condition(),
+            Routine other => !other.IsDone,
+            IRoutineWait custom => custom.KeepWaiting(clock),
+            _ => false,
+        };
+    }
+
+    private void BeginWait(object? yielded, Clock clock)
+    {
+        _wait = yielded;
+        _yieldFrame = clock.FrameCount;
+        _resumeAt = yielded switch
+        {
+            WaitForSeconds s => clock.GameTimePrecise + s.Seconds,
+            WaitForRealSeconds r => clock.RealTimePrecise + r.Seconds,
+            _ => 0,
+        };
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        _wait = null;
+        Owner?.ForgetRoutine(this);
+    }
+}
