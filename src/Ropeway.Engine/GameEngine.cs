@@ -25,7 +25,9 @@ public sealed class GameEngine : IDisposable
     private readonly Dictionary<Type, object> _systems = [];
     private readonly List<string> _errors = [];
     private int _removedBehaviours;
+    private bool _processingDestroyQueue;
 
+    /// <summary>Creates an engine and makes it the calling thread's <see cref="Current"/>; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
     public GameEngine(int seed = 0)
     {
         _current = this;
@@ -42,17 +44,22 @@ public sealed class GameEngine : IDisposable
     public static GameEngine Current =>
         _current ?? throw new InvalidOperationException("No engine on this thread; create a GameEngine first.");
 
+    /// <summary>True when the calling thread has an engine.</summary>
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>Game time, real time and the time scale; advanced at the start of each <see cref="Tick"/>.</summary>
     public Clock Clock { get; }
 
+    /// <summary>The timed routines, resumed after the per-frame updates.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>The scene registry and loading.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>The run's one random source; seed it for replays.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>Size of the game view, target frame rate and orientation.</summary>
     public Screen Screen { get; }
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
@@ -61,6 +68,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Errors caught from callbacks, routines and systems; the game goes on after each.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>The objects without a parent, in creation order (kept ones included).</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Makes this engine the current one of the calling thread.</summary>
@@ -69,11 +77,17 @@ public sealed class GameEngine : IDisposable
     /// <summary>Registers a system by its type; with a phase it is also stepped every frame.</summary>
     public T AddSystem<T>(T system, FramePhase? phase = null) where T : class
     {
+        if (phase is { } p)
+        {
+            if (system is not IFrameSystem frameSystem)
+                throw new ArgumentException($"{typeof(T).Name} has a frame phase but is not an {nameof(IFrameSystem)}.", nameof(phase));
+            _phaseSystems[(int)p].Add(frameSystem);
+        }
         _systems[typeof(T)] = system;
-        if (phase is { } p && system is IFrameSystem frameSystem) _phaseSystems[(int)p].Add(frameSystem);
         return system;
     }
 
+    /// <summary>The system registered under type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var system) ? (T)system : null;
 
     /// <summary>Returns the system of type <typeparamref name="T"/>, creating and registering it on first use.</summary>
@@ -83,6 +97,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        if (IsInFrame) throw new InvalidOperationException("Tick called from inside a frame tick.");
         MakeCurrent();
         IsInFrame = true;
         try
@@ -125,6 +140,7 @@ public sealed class GameEngine : IDisposable
         return results;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, depth-first from the roots, or null.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var root in _roots)
@@ -135,7 +151,8 @@ public sealed class GameEngine : IDisposable
         return null;
     }
 
-    internal void ReportError(string message)
+    /// <summary>Records a failure that the game survives: added to <see cref="Errors"/> and logged as an error.</summary>
+    public void ReportError(string message)
     {
         _errors.Add(message);
         Log.Error(message);
@@ -169,11 +186,20 @@ public sealed class GameEngine : IDisposable
 
     internal void DestroySceneObjects()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Snapshot (once per load): destruction callbacks may create or destroy roots while the scene goes.
+        var roots = _roots.ToArray();
+        for (var i = roots.Length - 1; i >= 0; i--)
         {
-            if (i >= _roots.Count) continue;
-            var root = _roots[i];
-            if (!root.IsKeptAcrossLoads) root.DestroyNow();
+            var root = roots[i];
+            if (root.IsKeptAcrossLoads) continue;
+            try
+            {
+                root.DestroyNow();
+            }
+            catch (Exception exception)
+            {
+                ReportError($"Destruction of \"{root.Name}\" failed: {exception}");
+            }
         }
         ForgetDestroyedBehaviours();
     }
@@ -181,10 +207,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>Destroys every object at once (running destruction callbacks) and releases the thread's engine.</summary>
     public void Dispose()
     {
+        // Callbacks may reach for GameEngine.Current; let them find this engine, then restore any other one.
+        var previous = _current;
+        MakeCurrent();
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count) _roots[i].DestroyNow();
         _destroyQueue.Clear();
-        if (ReferenceEquals(_current, this)) _current = null;
+        Routines.StopAll();
+        _current = ReferenceEquals(previous, this) ? null : previous;
     }
 
     private void StepPhase(FramePhase phase)
@@ -274,6 +304,21 @@ public sealed class GameEngine : IDisposable
 
     private void ProcessDestroyQueue()
     {
+        // A flush requested from a destruction callback is already covered by the loop below.
+        if (_processingDestroyQueue) return;
+        _processingDestroyQueue = true;
+        try
+        {
+            DrainDestroyQueue();
+        }
+        finally
+        {
+            _processingDestroyQueue = false;
+        }
+    }
+
+    private void DrainDestroyQueue()
+    {
         // Destruction callbacks may destroy more; keep going until the queue is empty.
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
@@ -327,9 +372,9 @@ public sealed class GameEngine : IDisposable
     {
         if (!includeInactive && !gameObject.ActiveInHierarchy) return null;
         if (gameObject.Name == name && gameObject.IsAlive) return gameObject;
-        foreach (var child in gameObject.Transform.Children)
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
         {
-            var found = FindIn(child.GameObject, name, includeInactive);
+            var found = FindIn(gameObject.Transform.GetChild(i).GameObject, name, includeInactive);
             if (found is not null) return found;
         }
         return null;

@@ -35,6 +35,47 @@ public sealed class AnimationCurve
     /// <summary>A constant curve.</summary>
     public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value), new Keyframe(1f, value));
 
+    /// <summary>Straight segments through the points (time in seconds, value).</summary>
+    public static AnimationCurve Polyline(params ReadOnlySpan<(float Time, float Value)> points)
+    {
+        var keys = new Keyframe[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var inSlope = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
+            var outSlope = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : 0f;
+            keys[i] = new Keyframe(points[i].Time, points[i].Value, inSlope, outSlope);
+        }
+        return new AnimationCurve(keys);
+    }
+
+    /// <summary>
+    /// A smooth curve through the points: each inner key takes the slope between its neighbours, the ends are flat,
+    /// so two points give an ease-in-out.
+    /// </summary>
+    public static AnimationCurve Smooth(params ReadOnlySpan<(float Time, float Value)> points)
+    {
+        var keys = new Keyframe[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var slope = i > 0 && i < points.Length - 1 ? Slope(points[i - 1], points[i + 1]) : 0f;
+            keys[i] = new Keyframe(points[i].Time, points[i].Value, slope, slope);
+        }
+        return new AnimationCurve(keys);
+    }
+
+    private static float Slope((float Time, float Value) a, (float Time, float Value) b) =>
+        b.Time == a.Time ? 0f : (b.Value - a.Value) / (b.Time - a.Time);
+
+    /// <summary>The value of the last key at or before <paramref name="time"/> (the first key's before it): a step function.</summary>
+    public float EvaluateStep(float time)
+    {
+        var keys = _keys;
+        if (keys.Length == 0) return 0f;
+        var value = keys[0].Value;
+        for (var i = 1; i < keys.Length && keys[i].Time <= time; i++) value = keys[i].Value;
+        return value;
+    }
+
     public float Evaluate(float time)
     {
         var keys = _keys;

@@ -25,7 +25,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         color = default;
         if (hex.Length is not (7 or 9) || hex[0] != '#') return false;
-        if (!uint.TryParse(hex.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out var value)) return false;
+        // AllowHexSpecifier alone: no surrounding spaces slip through as digits.
+        if (!uint.TryParse(hex.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var value)) return false;
         if (hex.Length == 7) value = (value << 8) | 0xFF;
         color = new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
         return true;

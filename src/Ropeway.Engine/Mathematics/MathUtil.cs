@@ -28,14 +28,23 @@ public static class MathUtil
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
-    /// <summary>Euler angles in degrees of a rotation made by <see cref="FromEuler"/>.</summary>
+    /// <summary>
+    /// Euler angles in degrees that <see cref="FromEuler"/> turns back into <paramref name="q"/>: pitch (x) in
+    /// -90..90, yaw (y) and roll (z) in -180..180. At a pitch of ±90 the roll is 0 and the yaw takes the whole turn.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        // Inverse of yaw * pitch * roll.
+        q = Quaternion.Normalize(q);
+        // Rotation matrix of yaw * pitch * roll: m12 = -sin(pitch), m02/m22 give yaw, m10/m11 give roll.
         var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
-        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        if (MathF.Abs(sinPitch) >= 0.999999f)
+        {
+            var yawOnly = MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            return new Vector3(MathF.CopySign(90f, sinPitch), yawOnly * Rad2Deg, 0f);
+        }
+        var pitch = MathF.Asin(sinPitch);
+        var yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        var roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return new Vector3(pitch, yaw, roll) * Rad2Deg;
     }
 

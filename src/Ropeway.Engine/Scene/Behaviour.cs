@@ -7,7 +7,9 @@ namespace Ropeway.Engine.Scene;
 /// A component with frame hooks and timed routines. In each frame tick, behaviours that have not
 /// started get <see cref="OnStart"/> first; then every started, enabled behaviour gets
 /// <see cref="OnUpdate"/> in creation order; after routines, tweens and animation, <see cref="OnLateUpdate"/>.
-/// Routines belong to the behaviour and are stopped when its object is deactivated or destroyed.
+/// A behaviour enabled during a tick starts in the next one.
+/// Routines belong to the behaviour and are stopped when its object is deactivated or destroyed; disabling the
+/// behaviour alone stops its frame hooks but not its routines.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -39,7 +41,8 @@ public abstract class Behaviour : Component
     /// <summary>
     /// Starts a timed routine owned by this behaviour. It runs at once up to its first yield, then resumes each
     /// frame after the updates. Yield null for one frame, <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>,
-    /// <see cref="WaitUntil"/>, another <see cref="Routine"/> or a nested enumerator.
+    /// <see cref="WaitUntil"/>, another <see cref="Routine"/>, a nested enumerator or an <see cref="IRoutineWait"/>.
+    /// On an inactive or destroyed object nothing runs and the returned routine is already stopped.
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
@@ -55,18 +58,21 @@ public abstract class Behaviour : Component
         return routine;
     }
 
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine is null) return;
-        routine.Stop();
-        _routines.Remove(routine);
-    }
+    /// <summary>Stops one of this behaviour's routines; null is ignored.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
     {
-        foreach (var routine in _routines) routine.Stop();
+        // Stop() calls back into ForgetRoutine; walk from the end so removals don't shift what is left.
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            if (i < _routines.Count) _routines[i].Stop();
+        }
         _routines.Clear();
     }
+
+    /// <summary>Number of this behaviour's routines that are still running.</summary>
+    public int RunningRoutineCount => _routines.Count;
 
     internal void ForgetRoutine(Routine routine) => _routines.Remove(routine);
 

@@ -10,10 +10,12 @@ namespace Ropeway.Engine.Scene;
 /// <item><see cref="OnDisable"/>: every time it stops being enabled and active (deactivation, disabling, destruction).</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it or its object was destroyed; only for components that were created.</item>
 /// </list>
+/// An exception thrown by a hook is caught and reported in <see cref="GameEngine.Errors"/>; the lifecycle goes on.
 /// </summary>
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _destroyRequested;
 
     public GameObject GameObject { get; private set; } = null!;
 
@@ -33,8 +35,11 @@ public abstract class Component
     public bool IsAlive => !IsDestroyed && !_destroyRequested && !GameObject.IsDestroyRequested;
 
     internal bool IsEnabledCallbackDone { get; private set; }
-    private bool _destroyRequested;
 
+    /// <summary>
+    /// Whether the component takes part in the frame. Disabling runs <see cref="OnDisable"/> and stops a behaviour's
+    /// updates, but not its routines; enabling runs <see cref="OnEnable"/> once the object is active.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -42,7 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!IsCreated) return;
+            if (!IsCreated || IsDestroyed) return;
             if (value && GameObject.ActiveInHierarchy) RaiseEnable();
             else if (!value) RaiseDisable();
         }
@@ -82,16 +87,30 @@ public abstract class Component
 
     internal void RaiseCreate()
     {
-        if (IsCreated) return;
+        if (IsCreated || IsDestroyed || _destroyRequested) return;
         IsCreated = true;
-        OnCreate();
+        try
+        {
+            OnCreate();
+        }
+        catch (Exception exception)
+        {
+            ReportHookFailure("Creation", exception);
+        }
     }
 
     internal void RaiseEnable()
     {
-        if (IsEnabledCallbackDone || !_enabled || IsDestroyed) return;
+        if (IsEnabledCallbackDone || !_enabled || !IsCreated || IsDestroyed) return;
         IsEnabledCallbackDone = true;
-        OnEnable();
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception exception)
+        {
+            ReportHookFailure("Enable", exception);
+        }
         AfterEnable();
     }
 
@@ -99,7 +118,14 @@ public abstract class Component
     {
         if (!IsEnabledCallbackDone) return;
         IsEnabledCallbackDone = false;
-        OnDisable();
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception exception)
+        {
+            ReportHookFailure("Disable", exception);
+        }
         AfterDisable();
     }
 
@@ -108,9 +134,22 @@ public abstract class Component
         if (IsDestroyed) return;
         RaiseDisable();
         IsDestroyed = true;
-        if (IsCreated) OnDestroy();
+        if (IsCreated)
+        {
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception exception)
+            {
+                ReportHookFailure("Destruction", exception);
+            }
+        }
         AfterDestroy();
     }
+
+    private void ReportHookFailure(string hook, Exception exception) =>
+        Engine.ReportError($"{hook} of \"{Name}\" ({GetType().Name}) failed: {exception}");
 
     /// <summary>Engine hooks for subclasses that register with engine systems.</summary>
     private protected virtual void AfterEnable() { }

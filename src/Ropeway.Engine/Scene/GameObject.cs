@@ -6,15 +6,18 @@ namespace Ropeway.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
+    [ThreadStatic] private static Stack<List<GameObject>>? _objectLists;
+
     private readonly List<Component> _components = [];
     private bool _activeSelf;
     private bool _activeInHierarchy;
     private bool _destroyRequested;
+    private bool _destroying;
     private int _layer;
 
-    /// <summary>Creates an object in the current engine's active scene, under <paramref name="parent"/> if given.</summary>
+    /// <summary>Creates an object under <paramref name="parent"/> (in its engine) or at the root of the current engine's active scene.</summary>
     public GameObject(string name, Transform? parent = null, bool active = true)
-        : this(GameEngine.Current, name, parent, active)
+        : this(parent?.GameObject.Engine ?? GameEngine.Current, name, parent, active)
     {
     }
 
@@ -27,7 +30,7 @@ public sealed class GameObject
         _activeSelf = active;
         engine.AddRoot(this);
         if (parent is not null) Transform.SetParent(parent, worldPositionStays: false);
-        else RefreshActivation(wasActive: false);
+        else RefreshActivation();
     }
 
     public GameEngine Engine { get; }
@@ -50,6 +53,7 @@ public sealed class GameObject
 
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>True once the object has been destroyed (at the end of the frame of the request).</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True when this object or an ancestor has been asked to be destroyed.</summary>
@@ -58,12 +62,15 @@ public sealed class GameObject
         get
         {
             for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject._destroyRequested || t.GameObject.IsDestroyed) return true;
+            {
+                var gameObject = t.GameObject;
+                if (gameObject._destroyRequested || gameObject._destroying || gameObject.IsDestroyed) return true;
+            }
             return false;
         }
     }
 
-    /// <summary>Neither destroyed nor waiting to be.</summary>
+    /// <summary>Neither destroyed nor waiting to be; false from the moment <see cref="Destroy"/> is called on it or an ancestor.</summary>
     public bool IsAlive => !IsDestroyRequested;
 
     /// <summary>Kept across scene loads (applies to the root of this object's tree).</summary>
@@ -107,20 +114,22 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
     }
 
+    /// <summary>Appends the components of type <typeparamref name="T"/> of this object and its descendants, depth-first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var component in _components)
             if (component is T match && !component.IsDestroyed) results.Add(match);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -140,16 +149,21 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Activates or deactivates this object; children follow unless they are inactive themselves.</summary>
+    /// <summary>
+    /// Activates or deactivates this object; children follow unless they are inactive themselves. Activation runs
+    /// creation and enable callbacks at once; deactivation runs disable callbacks and stops the behaviours' routines.
+    /// </summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
-        var wasActive = _activeInHierarchy;
         _activeSelf = active;
-        RefreshActivation(wasActive);
+        RefreshActivation();
     }
 
-    /// <summary>Requests destruction of this object and its children at the end of the frame.</summary>
+    /// <summary>
+    /// Requests destruction of this object and its children at the end of the frame: disable callbacks of the whole
+    /// tree first, then destruction callbacks. <see cref="IsAlive"/> turns false at once.
+    /// </summary>
     public void Destroy()
     {
         if (_destroyRequested || IsDestroyed) return;
@@ -170,55 +184,98 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void OnHierarchyActivationMayHaveChanged(bool wasActive) => RefreshActivation(wasActive);
+    internal void OnHierarchyActivationMayHaveChanged() => RefreshActivation();
 
+    /// <summary>Destroys this object and its subtree now: disable callbacks (parents first), then destruction callbacks.</summary>
     internal void DestroyNow()
     {
-        if (IsDestroyed) return;
-        for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.DestroyNow();
-        _activeInHierarchy = false;
-        for (var i = _components.Count - 1; i >= 0; i--) _components[i].RaiseDestroy();
-        IsDestroyed = true;
-        if (Transform.Parent is null) Engine.RemoveRoot(this);
-        else Transform.DetachFromParentOnDestroy();
+        if (IsDestroyed || _destroying) return;
+        var tree = RentList();
+        try
+        {
+            CollectTree(tree);
+            // Flags first: from here on the whole tree reads as inactive and dying, whatever the callbacks do.
+            foreach (var gameObject in tree)
+            {
+                gameObject._destroying = true;
+                gameObject._activeInHierarchy = false;
+            }
+            foreach (var gameObject in tree) gameObject.OnBecameInactive();
+            foreach (var gameObject in tree)
+            {
+                // Index loop: a destruction callback may add components; those die too.
+                for (var i = 0; i < gameObject._components.Count; i++) gameObject._components[i].RaiseDestroy();
+                gameObject.IsDestroyed = true;
+            }
+            // Unhook from live parents and the roots; objects moved out of the tree by a callback still die with it.
+            foreach (var gameObject in tree)
+            {
+                var parent = gameObject.Transform.Parent;
+                if (parent is null) Engine.RemoveRoot(gameObject);
+                else if (!parent.GameObject.IsDestroyed) gameObject.Transform.DetachFromParentOnDestroy();
+            }
+            // Children attached to the dying tree by its own callbacks go with it.
+            foreach (var gameObject in tree)
+            {
+                for (var i = gameObject.Transform.ChildCount - 1; i >= 0; i--)
+                {
+                    if (i < gameObject.Transform.ChildCount) gameObject.Transform.GetChild(i).GameObject.DestroyNow();
+                }
+            }
+        }
+        finally
+        {
+            ReturnList(tree);
+        }
     }
 
     internal void RemoveDestroyedComponent(Component component) => _components.Remove(component);
 
-    private void RefreshActivation(bool wasActive)
+    private void CollectTree(List<GameObject> tree)
     {
-        _ = wasActive;
-        // Flags of the whole subtree change first, callbacks run after, so a creation hook sees its children active.
-        var changed = ActivationLists.Count > 0 ? ActivationLists.Pop() : new List<GameObject>();
-        UpdateActivationFlags(changed);
-        foreach (var gameObject in changed)
+        tree.Add(this);
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (gameObject._activeInHierarchy) gameObject.OnBecameActive();
-            else gameObject.OnBecameInactive();
+            var child = Transform.GetChild(i).GameObject;
+            if (!child.IsDestroyed) child.CollectTree(tree);
         }
-        changed.Clear();
-        ActivationLists.Push(changed);
     }
 
-    [ThreadStatic] private static Stack<List<GameObject>>? _activationLists;
-
-    private static Stack<List<GameObject>> ActivationLists => _activationLists ??= new Stack<List<GameObject>>();
+    private void RefreshActivation()
+    {
+        // Flags of the whole subtree change first, callbacks run after, so a creation hook sees its children active.
+        var changed = RentList();
+        try
+        {
+            UpdateActivationFlags(changed);
+            foreach (var gameObject in changed)
+            {
+                // A callback may have flipped the object again; its own refresh has run the matching callbacks.
+                if (gameObject._activeInHierarchy) gameObject.OnBecameActive();
+                else gameObject.OnBecameInactive();
+            }
+        }
+        finally
+        {
+            ReturnList(changed);
+        }
+    }
 
     private void UpdateActivationFlags(List<GameObject> changed)
     {
         var parentActive = Transform.Parent?.GameObject._activeInHierarchy ?? true;
-        var nowActive = _activeSelf && parentActive && !IsDestroyed;
+        var nowActive = _activeSelf && parentActive && !IsDestroyed && !_destroying;
         if (nowActive != _activeInHierarchy)
         {
             _activeInHierarchy = nowActive;
             changed.Add(this);
         }
-        foreach (var child in Transform.Children) child.GameObject.UpdateActivationFlags(changed);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.UpdateActivationFlags(changed);
     }
 
     private void OnBecameActive()
     {
-        // Index loop: creation callbacks may add components.
+        // Index loops: creation callbacks may add components.
         for (var i = 0; i < _components.Count && _activeInHierarchy; i++) _components[i].RaiseCreate();
         for (var i = 0; i < _components.Count && _activeInHierarchy; i++) _components[i].RaiseEnable();
     }
@@ -230,5 +287,17 @@ public sealed class GameObject
             _components[i].RaiseDisable();
             _components[i].OnObjectDeactivated();
         }
+    }
+
+    private static List<GameObject> RentList()
+    {
+        var lists = _objectLists ??= new Stack<List<GameObject>>();
+        return lists.Count > 0 ? lists.Pop() : [];
+    }
+
+    private static void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists!.Push(list);
     }
 }

@@ -2,20 +2,21 @@ namespace Ropeway.Engine.Scene;
 
 /// <summary>
 /// The registry of scenes (each built in code by a builder) and their loading. Loading a scene destroys
-/// every root object not kept across loads, then runs the new scene's builder.
+/// every root object not kept across loads (running their disable and destruction callbacks), then runs the
+/// new scene's builder.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly GameEngine _engine;
     private readonly Dictionary<string, Action<GameEngine>> _builders = new(StringComparer.Ordinal);
-    private SceneLoadOperation? _pending;
+    private readonly Queue<SceneLoadOperation> _pending = new();
 
     internal SceneManager(GameEngine engine) => _engine = engine;
 
     /// <summary>Name of the scene whose objects are being created; "" before any load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
-    /// <summary>Frame ticks an asynchronous load spends before the scene is ready (progress 0.9).</summary>
+    /// <summary>Frame ticks an asynchronous load spends before the scene is ready (progress 0.9); it activates in the tick after.</summary>
     public int PreparationFrames { get; set; } = 2;
 
     /// <summary>Raised after a scene's builder has run.</summary>
@@ -25,35 +26,41 @@ public sealed class SceneManager
 
     public bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
 
-    /// <summary>Loads a scene at once (outside or inside a frame).</summary>
-    public void LoadScene(string sceneName)
-    {
-        var builder = Lookup(sceneName);
-        Activate(sceneName, builder);
-    }
+    /// <summary>Loads a scene at once (outside or inside a frame); throws for a scene that is not registered.</summary>
+    public void LoadScene(string sceneName) => Activate(sceneName, Lookup(sceneName));
 
-    /// <summary>Starts loading a scene; it becomes active in a later frame tick.</summary>
+    /// <summary>
+    /// Starts loading a scene; it becomes active early in a later frame tick, before the behaviours start.
+    /// Loads requested while one is under way run one after the other.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         Lookup(sceneName);
-        _pending = new SceneLoadOperation(sceneName);
-        return _pending;
+        var operation = new SceneLoadOperation(sceneName);
+        _pending.Enqueue(operation);
+        return operation;
     }
 
     internal void Process()
     {
-        var operation = _pending;
-        if (operation is null) return;
+        if (!_pending.TryPeek(out var operation)) return;
         operation.FramesWaited++;
         if (operation.FramesWaited <= PreparationFrames)
         {
             operation.Progress = 0.9f * operation.FramesWaited / PreparationFrames;
             return;
         }
-        _pending = null;
-        Activate(operation.SceneName, Lookup(operation.SceneName));
-        operation.Progress = 1f;
-        operation.IsDone = true;
+        _pending.Dequeue();
+        try
+        {
+            Activate(operation.SceneName, Lookup(operation.SceneName));
+        }
+        finally
+        {
+            // Also after a failing builder, so nothing waits on the load forever.
+            operation.Progress = 1f;
+            operation.IsDone = true;
+        }
     }
 
     private Action<GameEngine> Lookup(string sceneName) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Mathematics;
 
 namespace Ropeway.Engine.Scene;
@@ -25,6 +26,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The direct children in sibling order. In per-frame code prefer <see cref="ChildCount"/>/<see cref="GetChild"/>: a foreach over this interface allocates.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
@@ -43,7 +45,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -104,9 +106,15 @@ public sealed class Transform
     {
         get
         {
-            if (_inverseDirty || _worldDirty)
+            if (_inverseDirty)
             {
-                Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
+                // Built from the parts rather than a general inverse, so a zero scale (a pop-in animation's start)
+                // collapses that axis instead of turning every point into NaN.
+                var inverseScale = new Vector3(SafeReciprocal(_localScale.X), SafeReciprocal(_localScale.Y), SafeReciprocal(_localScale.Z));
+                var inverseLocal = Matrix4x4.CreateTranslation(-_localPosition) *
+                                   Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(_localRotation)) *
+                                   Matrix4x4.CreateScale(inverseScale);
+                _worldToLocal = Parent is null ? inverseLocal : Parent.WorldToLocalMatrix * inverseLocal;
                 _inverseDirty = false;
             }
             return _worldToLocal;
@@ -134,13 +142,17 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        if (GameObject.IsDestroyed || (parent is not null && parent.GameObject.IsDestroyed))
+        {
+            Log.Warning($"\"{GameObject.Name}\" not re-parented: it or its new parent is destroyed.");
+            return;
+        }
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent \"{GameObject.Name}\" under its own descendant.");
 
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        var wasActive = GameObject.ActiveInHierarchy;
 
         Parent?._children.Remove(this);
         if (Parent is null) GameObject.Engine.RemoveRoot(GameObject);
@@ -156,7 +168,7 @@ public sealed class Transform
             _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         MarkDirty();
-        GameObject.OnHierarchyActivationMayHaveChanged(wasActive);
+        GameObject.OnHierarchyActivationMayHaveChanged();
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button").</summary>
@@ -204,4 +216,6 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private static float SafeReciprocal(float v) => MathF.Abs(v) < 1e-12f ? 0f : 1f / v;
 }

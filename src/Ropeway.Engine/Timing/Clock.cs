@@ -2,17 +2,18 @@ namespace Ropeway.Engine.Timing;
 
 /// <summary>
 /// Game time and real time of the engine, in seconds. Game time is real time multiplied by
-/// <see cref="TimeScale"/>; real (unscaled) time ignores it. Advanced only by <see cref="GameEngine.Tick"/>.
+/// <see cref="TimeScale"/> (each frame's step capped at <see cref="MaximumDeltaTime"/>); real (unscaled) time
+/// ignores both. Advanced only by <see cref="GameEngine.Tick"/>.
 /// </summary>
 public sealed class Clock
 {
     private double _gameTime;
     private double _realTime;
 
-    /// <summary>Multiplier from real to game time; 0 pauses game time.</summary>
+    /// <summary>Multiplier from real to game time; 0 pauses game time. Negative values count as 0.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Largest game-time step of one frame, in seconds; longer frames are cut to it.</summary>
+    /// <summary>Largest game-time step of one frame, in seconds; a longer step (a hitch) is cut to it. Real time is never cut.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Game seconds of the current frame.</summary>
@@ -36,11 +37,10 @@ public sealed class Clock
 
     internal void Advance(float realDeltaSeconds)
     {
-        if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
-        var real = MathF.Min(realDeltaSeconds, MaximumDeltaTime);
-        UnscaledDeltaTime = real;
-        DeltaTime = real * MathF.Max(TimeScale, 0f);
-        _realTime += real;
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        UnscaledDeltaTime = realDeltaSeconds;
+        DeltaTime = MathF.Min(realDeltaSeconds * MathF.Max(TimeScale, 0f), MathF.Max(MaximumDeltaTime, 0f));
+        _realTime += realDeltaSeconds;
         _gameTime += DeltaTime;
         FrameCount++;
     }

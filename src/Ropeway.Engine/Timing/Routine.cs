@@ -5,7 +5,8 @@ namespace Ropeway.Engine.Timing;
 
 /// <summary>
 /// A timed routine: an enumerator resumed once per frame tick until it ends. Owned by a behaviour and
-/// stopped when the owner is deactivated or destroyed. A routine resumes at the earliest one frame after it yields.
+/// stopped when the owner is deactivated or destroyed (an unowned one runs until it ends or is stopped).
+/// A routine resumes at the earliest one frame after it yields.
 /// </summary>
 public sealed class Routine
 {
@@ -20,21 +21,21 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>The behaviour that owns the routine; null for one started through <see cref="RoutineScheduler.StartRoutine"/>.</summary>
     public Behaviour? Owner { get; }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>True when stopped before its end.</summary>
+    /// <summary>True when stopped before its end (also after a failure).</summary>
     public bool IsStopped { get; private set; }
 
+    /// <summary>Stops the routine where it waits; it never resumes. Safe from inside its own body.</summary>
     public void Stop()
     {
         if (IsDone) return;
         IsStopped = true;
-        IsDone = true;
-        _stack.Clear();
-        _wait = null;
+        Finish();
     }
 
     /// <summary>Runs the body until its next wait. Returns false when the routine is finished.</summary>
@@ -42,14 +43,19 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            if (_stack.Count == 0) { Finish(); return false; }
+            if (_stack.Count == 0)
+            {
+                Finish();
+                return false;
+            }
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (IsDone) return false; // stopped from inside its own body
+            if (!more)
             {
                 _stack.Pop();
                 continue;
             }
-            if (IsDone) return false; // stopped from inside its own body
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
@@ -69,8 +75,8 @@ public sealed class Routine
         return _wait switch
         {
             null => false,
-            WaitForSeconds => clock.GameTimePrecise + 1e-6 < _resumeAt,
-            WaitForRealSeconds => clock.RealTimePrecise + 1e-6 < _resumeAt,
+            WaitForSeconds s => !s.Token.IsCancellationRequested && clock.GameTimePrecise + 1e-6 < _resumeAt,
+            WaitForRealSeconds r => !r.Token.IsCancellationRequested && clock.RealTimePrecise + 1e-6 < _resumeAt,
             WaitUntil until => !until.Condition(),
             Routine other => !other.IsDone,
             IRoutineWait custom => custom.KeepWaiting(clock),
@@ -93,6 +99,7 @@ public sealed class Routine
     private void Finish()
     {
         IsDone = true;
+        _stack.Clear();
         _wait = null;
         Owner?.ForgetRoutine(this);
     }

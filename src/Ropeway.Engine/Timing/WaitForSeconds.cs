@@ -1,7 +1,13 @@
 namespace Ropeway.Engine.Timing;
 
-/// <summary>Yielded from a routine: resume after this many seconds of game time (at least one frame later).</summary>
-public sealed class WaitForSeconds(float seconds)
+/// <summary>
+/// Yielded from a routine: resume after this many seconds of game time (scaled by the time scale, at least one
+/// frame later), or in the first frame after <see cref="Token"/> is cancelled. May be cached and yielded again.
+/// </summary>
+public sealed class WaitForSeconds(float seconds, CancellationToken token = default)
 {
     public float Seconds { get; } = seconds;
+
+    /// <summary>Cancelling it ends the wait early; the routine then goes on as after a full wait.</summary>
+    public CancellationToken Token { get; } = token;
 }

@@ -1,0 +1,30 @@
+namespace Ropeway.Engine.Persistence;
+
+/// <summary>
+/// A key-value store of integers, floats and strings that outlives the run. Each key holds one typed value; a read
+/// with another type than the key holds (an int read of a string key) returns the default, as does a missing key.
+/// Writes take effect at once.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>Stores a finite float; NaN and infinities are refused with an exception.</summary>
+    void SetFloat(string key, float value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Deletes every key.</summary>
+    void DeleteAll();
+}

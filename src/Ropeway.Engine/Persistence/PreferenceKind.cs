@@ -1,0 +1,9 @@
+namespace Ropeway.Engine.Persistence;
+
+/// <summary>The type of value a preference key holds.</summary>
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

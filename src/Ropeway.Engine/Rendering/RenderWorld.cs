@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Ropeway.Engine.Rendering;
+
+/// <summary>
+/// The engine system that knows what to draw: enabled cameras, lights, mesh renderers, particle emitters and world
+/// labels (each registers itself while enabled and active), the scene's <see cref="RenderSettings"/>, and the
+/// per-camera draw list. It also steps every particle emitter in the Simulation phase, after all per-frame updates,
+/// so particles follow emitters wherever they moved this frame.
+/// </summary>
+public sealed class RenderWorld : IFrameSystem
+{
+    private static readonly Comparison<RenderItem> DrawOrder = CompareDrawOrder;
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly List<TextLabel> _labels = [];
+    private RenderItem[] _drawList = new RenderItem[64];
+    private int _drawCount;
+
+    internal RenderWorld()
+    {
+    }
+
+    /// <summary>The render world of <paramref name="engine"/>, created (and scheduled) on first use.</summary>
+    public static RenderWorld For(GameEngine engine) =>
+        engine.GetOrAddSystem(static () => new RenderWorld(), FramePhase.Simulation);
+
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The first enabled camera marked as main, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.IsMainCamera) return camera;
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>The first enabled light, or null.</summary>
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Enabled mesh renderers, in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleEmitter> ParticleEmitters => _emitters;
+
+    public IReadOnlyList<TextLabel> TextLabels => _labels;
+
+    /// <summary>
+    /// What <paramref name="camera"/> draws, in drawing order: by render queue, opaque queues in a stable order,
+    /// transparent queues back to front. Renderers without a mesh or material, or on a layer the camera leaves out,
+    /// are skipped. The span is valid until the next call; building it allocates nothing once the buffer has grown.
+    /// </summary>
+    public ReadOnlySpan<RenderItem> BuildDrawList(Camera camera)
+    {
+        var previousCount = _drawCount;
+        _drawCount = 0;
+        var cameraPosition = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            var material = renderer.RenderMaterial;
+            if (renderer.Mesh is null || material is null) continue;
+            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            var depth = Vector3.Dot(renderer.WorldBounds.Center - cameraPosition, forward);
+            if (_drawCount == _drawList.Length) Array.Resize(ref _drawList, _drawList.Length * 2);
+            _drawList[_drawCount++] = new RenderItem(renderer, material, depth, i);
+        }
+        // Drop references left from a longer list so destroyed renderers can be collected.
+        if (previousCount > _drawCount) Array.Clear(_drawList, _drawCount, previousCount - _drawCount);
+        var items = _drawList.AsSpan(0, _drawCount);
+        items.Sort(DrawOrder);
+        return items;
+    }
+
+    /// <summary>Steps every enabled particle emitter by the frame's game-time delta.</summary>
+    public void Step(GameEngine engine)
+    {
+        var deltaTime = engine.Clock.DeltaTime;
+        for (var i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaTime);
+    }
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Light light) => _lights.Add(light);
+    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+    internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+    internal void Add(TextLabel label) => _labels.Add(label);
+    internal void Remove(TextLabel label) => _labels.Remove(label);
+
+    private static int CompareDrawOrder(RenderItem a, RenderItem b)
+    {
+        var queueA = a.Material.RenderQueue;
+        var queueB = b.Material.RenderQueue;
+        if (queueA != queueB) return queueA.CompareTo(queueB);
+        if (a.Material.IsTransparent)
+        {
+            var byDepth = b.Depth.CompareTo(a.Depth);
+            if (byDepth != 0) return byDepth;
+        }
+        return a.Order.CompareTo(b.Order);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Ropeway.Engine.Resources;
+
+/// <summary>
+/// Turns a serializer failure into one readable sentence: for a bad value it looks up what the target type expects
+/// at the failing JSON path and what the document holds there.
+/// </summary>
+internal static class ContentErrors
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    public static ContentLoadException Describe(JsonException exception, ReadOnlySpan<byte> json, string filePath, Type rootType, JsonSerializerOptions options)
+    {
+        var path = exception.Path ?? "$";
+        int? line = exception.LineNumber is { } zeroBased ? (int)zeroBased + 1 : null;
+        string problem;
+        if (exception is ContentValueException) problem = exception.Message;
+        else if (exception.InnerException is JsonException syntax) problem = "invalid JSON: " + WithoutPosition(syntax.Message);
+        else problem = DescribeValue(ParsePath(path), json, rootType, options);
+        return new ContentLoadException(filePath, path, line, problem, exception);
+    }
+
+    public static string Expected(Type type, JsonSerializerOptions options)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (options.GetConverter(type) is IContentConverter content) return content.Expected;
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)) return "an integer";
+        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal)) return "a number";
+        if (type == typeof(bool)) return "true or false";
+        if (type == typeof(string)) return "a string";
+        var info = options.GetTypeInfo(type);
+        return info.Kind switch
+        {
+            JsonTypeInfoKind.Enumerable => $"an array of {info.ElementType!.Name}",
+            JsonTypeInfoKind.Dictionary => $"an object of {info.ElementType!.Name} values",
+            _ => $"an object ({type.Name})",
+        };
+    }
+
+    private static string DescribeValue(List<object> segments, ReadOnlySpan<byte> json, Type rootType, JsonSerializerOptions options)
+    {
+        var type = rootType;
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var info = options.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type);
+            if (segments[i] is string name && info.Kind == JsonTypeInfoKind.Object)
+            {
+                var property = FindProperty(info, name);
+                if (property is null)
+                    return $"unknown field \"{name}\" in {info.Type.Name}; expected one of {FieldList(info)}";
+                type = property.PropertyType;
+            }
+            else if (info.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary)
+            {
+                type = info.ElementType!;
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        var expected = Expected(type, options);
+        var found = Find(json, segments, out var duplicate);
+        if (duplicate) return $"field \"{segments[^1]}\" appears more than once; expected each field once";
+        return found is { } element ? $"expected {expected}, found {JsonTokenText.Describe(element)}" : $"expected {expected}";
+    }
+
+    private static JsonPropertyInfo? FindProperty(JsonTypeInfo info, string name)
+    {
+        foreach (var property in info.Properties)
+            if (property.Name == name) return property;
+        return null;
+    }
+
+    private static string FieldList(JsonTypeInfo info)
+    {
+        if (info.Properties.Count == 0) return "no fields";
+        var names = new StringBuilder();
+        foreach (var property in info.Properties)
+        {
+            if (names.Length > 0) names.Append(", ");
+            names.Append(property.Name);
+        }
+        return names.ToString();
+    }
+
+    /// <summary>The element at the path, or null when the document has none there (or cannot be parsed to that point).</summary>
+    private static JsonElement? Find(ReadOnlySpan<byte> json, List<object> segments, out bool duplicate)
+    {
+        duplicate = false;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json.ToArray(), DocumentOptions);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        using (document)
+        {
+            var element = document.RootElement;
+            foreach (var segment in segments)
+            {
+                if (segment is string name && element.ValueKind == JsonValueKind.Object)
+                {
+                    var matches = 0;
+                    foreach (var member in element.EnumerateObject())
+                        if (member.NameEquals(name)) matches++;
+                    if (matches == 0) return null;
+                    duplicate = matches > 1;
+                    element = element.GetProperty(name);
+                }
+                else if (segment is int index && element.ValueKind == JsonValueKind.Array && index < element.GetArrayLength())
+                {
+                    duplicate = false;
+                    element = element[index];
+                }
+                else
+                {
+                    return null;
+                }
+            }
+            return element.Clone();
+        }
+    }
+
+    /// <summary>Splits "$.a.b[2]['c d']" into "a", "b", 2, "c d".</summary>
+    private static List<object> ParsePath(string path)
+    {
+        var segments = new List<object>();
+        var i = path.StartsWith('$') ? 1 : 0;
+        while (i < path.Length)
+        {
+            if (path[i] == '.')
+            {
+                var end = path.IndexOfAny(['.', '['], i + 1);
+                if (end < 0) end = path.Length;
+                segments.Add(path[(i + 1)..end]);
+                i = end;
+            }
+            else if (path[i] == '[' && i + 1 < path.Length && path[i + 1] == '\'')
+            {
+                var end = path.IndexOf("']", i + 2, StringComparison.Ordinal);
+                if (end < 0) break;
+                segments.Add(path[(i + 2)..end]);
+                i = end + 2;
+            }
+            else if (path[i] == '[')
+            {
+                var end = path.IndexOf(']', i + 1);
+                if (end < 0 || !int.TryParse(path.AsSpan(i + 1, end - i - 1), out var index)) break;
+                segments.Add(index);
+                i = end + 1;
+            }
+            else
+            {
+                break;
+            }
+        }
+        return segments;
+    }
+
+    private static string WithoutPosition(string message)
+    {
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,4 @@
+namespace Ropeway.Engine.Services;
+
+/// <summary>A view nudge: peak offset in pixels, length in seconds and oscillations per second.</summary>
+public readonly record struct HapticPattern(string Name, float AmplitudePixels, float DurationSeconds, float Frequency);

@@ -1,0 +1,129 @@
+using Ropeway.Common;
+using Ropeway.Engine.Diagnostics;
+using Ropeway.Engine.Persistence;
+using Ropeway.Engine.Scene;
+using Ropeway.Settings;
+
+namespace Ropeway.Flow;
+
+/// <summary>
+/// The saved progress: ten integers in the engine's preference store, read on every get and written on every set
+/// (clamped at 0 where a negative value makes no sense). Booleans are stored as 1 and 0 and read true only for 1.
+/// The only component that touches the store.
+/// </summary>
+public sealed class PreferencesManager : Component
+{
+    private const string LevelKey = "Level";
+    private const string CompleteLevelsCountKey = "CompleteLevelsCount";
+    private const string CoinsKey = "Coins";
+    private const string HapticEnabledKey = "HapticEnabled";
+    private const string SoundEnabledKey = "SoundEnabled";
+    private const string UpgradeElementKey = "UpgradeElement";
+    private const string ReachedGoalsTutorialKey = "ReachedGoalsTutorial";
+    private const string Booster1UsesKey = "Booster1Uses";
+    private const string Booster2UsesKey = "Booster2Uses";
+    private const string Booster3UsesKey = "Booster3Uses";
+
+    private IPreferenceStore _store = null!;
+
+    /// <summary>The manager of the running game; set when it is created, cleared when it is destroyed.</summary>
+    public static PreferencesManager? Instance { get; private set; }
+
+    /// <summary>Raised with the new value after every write of <see cref="SoundEnabled"/>, changed or not.</summary>
+    public event Action<bool>? SoundEnabledChanged;
+
+    /// <summary>Index of the level to play, counting every level entered including tutorials.</summary>
+    public int LevelIndex
+    {
+        get => _store.GetInt(LevelKey, 0);
+        set => _store.SetInt(LevelKey, Math.Max(value, 0));
+    }
+
+    public int CompleteLevelsCount
+    {
+        get => _store.GetInt(CompleteLevelsCountKey, 0);
+        set => _store.SetInt(CompleteLevelsCountKey, Math.Max(value, 0));
+    }
+
+    public int Coins
+    {
+        get => _store.GetInt(CoinsKey, 0);
+        set => _store.SetInt(CoinsKey, Math.Max(value, 0));
+    }
+
+    public bool HapticEnabled
+    {
+        get => GetBool(HapticEnabledKey);
+        set => SetBool(HapticEnabledKey, value);
+    }
+
+    public bool SoundEnabled
+    {
+        get => GetBool(SoundEnabledKey);
+        set
+        {
+            SetBool(SoundEnabledKey, value);
+            SoundEnabledChanged.SafeInvoke(value);
+        }
+    }
+
+    /// <summary>Stored as given, without clamping.</summary>
+    public int UpgradeElement
+    {
+        get => _store.GetInt(UpgradeElementKey, 0);
+        set => _store.SetInt(UpgradeElementKey, value);
+    }
+
+    public bool ReachedGoalsTutorial
+    {
+        get => GetBool(ReachedGoalsTutorialKey);
+        set => SetBool(ReachedGoalsTutorialKey, value);
+    }
+
+    /// <summary>Stored uses of Booster_1; a player who never had any starts with the settings' InitAmount, read now.</summary>
+    public int Booster1Uses
+    {
+        get => _store.GetInt(Booster1UsesKey, InitAmount(0));
+        set => _store.SetInt(Booster1UsesKey, Math.Max(value, 0));
+    }
+
+    public int Booster2Uses
+    {
+        get => _store.GetInt(Booster2UsesKey, InitAmount(1));
+        set => _store.SetInt(Booster2UsesKey, Math.Max(value, 0));
+    }
+
+    public int Booster3Uses
+    {
+        get => _store.GetInt(Booster3UsesKey, InitAmount(2));
+        set => _store.SetInt(Booster3UsesKey, Math.Max(value, 0));
+    }
+
+    /// <summary>Erases all saved progress; every property then reads its default.</summary>
+    public void DeleteAll() => _store.DeleteAll();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+        _store = Engine.GetOrAddSystem<IPreferenceStore>(static () =>
+        {
+            Log.Warning("No preference store is registered with the engine; progress is kept in memory and lost at exit.");
+            return new MemoryPreferenceStore();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    // Missing keys read as true: every boolean of the saved progress starts switched on.
+    private bool GetBool(string key) => _store.GetInt(key, 1) == 1;
+
+    private void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+
+    private static int InitAmount(int boosterIndex) =>
+        SettingsFacade.Instance.BoostersCollection.BoostersData[boosterIndex].InitAmount;
+}

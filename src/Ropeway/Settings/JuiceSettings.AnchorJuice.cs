@@ -1,0 +1,34 @@
+using Ropeway.Engine.Tweening;
+
+namespace Ropeway.Settings;
+
+public sealed partial class JuiceSettings
+{
+    /// <summary>Lifting, dragging and landing rope anchors.</summary>
+    public sealed record AnchorJuice
+    {
+        /// <summary>Per-frame interpolation factor of a lifted anchor towards the touch.</summary>
+        public float MovementLerp = 0.9f;
+
+        /// <summary>Height to which an anchor is lifted.</summary>
+        public float LiftHeight = 1f;
+
+        /// <summary>Seconds of the lift.</summary>
+        public float LiftDuration = 0.3f;
+
+        public Ease LiftEase = Ease.InOutSine;
+
+        /// <summary>Seconds of a normal landing.</summary>
+        public float LandDuration = 0.3f;
+
+        public Ease LandEase = Ease.InOutSine;
+
+        /// <summary>Seconds of a landing back when the rope is strained.</summary>
+        public float StrainedLandingDuration = 0.5f;
+
+        public Ease StrainedLandingEase = Ease.InOutSine;
+
+        /// <summary>Largest ground movement of the pointer in one frame that a drag of a rope touching other ropes tolerates.</summary>
+        public float MaxDistancePerFrame = 0.1f;
+    }
+}

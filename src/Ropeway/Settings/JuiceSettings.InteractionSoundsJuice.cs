@@ -1,0 +1,20 @@
+using Ropeway.Audio;
+
+namespace Ropeway.Settings;
+
+public sealed partial class JuiceSettings
+{
+    /// <summary>Sounds of the player's interactions with the board and the interface.</summary>
+    public sealed record InteractionSoundsJuice
+    {
+        public SoundProfile? BoosterHammerMoveSound;
+        public SoundProfile? BoosterHammerHitSound;
+        public SoundProfile? ButtonTapSound;
+        public SoundProfile? CannotAffordBoosterSound;
+        public SoundProfile? ClosePopupSound;
+        public SoundProfile? LiftRopeSound;
+        public SoundProfile? LandRopeSound;
+        public SoundProfile? DudeEnterVehicleSound;
+        public SoundProfile? VehicleFilledSound;
+    }
+}

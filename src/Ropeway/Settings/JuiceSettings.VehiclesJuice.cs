@@ -1,0 +1,26 @@
+namespace Ropeway.Settings;
+
+public sealed partial class JuiceSettings
+{
+    /// <summary>Vehicles moving up their lines and filling.</summary>
+    public sealed record VehiclesJuice
+    {
+        /// <summary>Distance along the vehicle's forward from which it drives into its preview place (negative: from behind).</summary>
+        public float PreviewOffset = -5f;
+
+        /// <summary>Seconds of the move into the preview place.</summary>
+        public float ToPreviewDuration = 0.2f;
+
+        /// <summary>Seconds of the move into the boarding place.</summary>
+        public float ToBoardingDuration = 0.3f;
+
+        /// <summary>Seconds between a vehicle filling up and the line moving on.</summary>
+        public float DepartureDelay = 0.5f;
+
+        /// <summary>Bounce of a vehicle when a seat is taken.</summary>
+        public BounceConfiguration BounceOnSeatFilled = new();
+
+        /// <summary>Seconds of a full vehicle's drive off screen; the board does not read it.</summary>
+        public float ToOffscreenDuration = 1f;
+    }
+}

@@ -1,0 +1,20 @@
+using Ropeway.Audio;
+
+namespace Ropeway.Settings;
+
+public sealed partial class JuiceSettings
+{
+    /// <summary>The win sequence and screen.</summary>
+    public sealed record WinScreenJuice
+    {
+        /// <summary>Seconds from the win to the win screen.</summary>
+        public float ScreenDelay;
+
+        /// <summary>Seconds before the win screen's continue button is shown.</summary>
+        public float ContinueButtonDelay;
+
+        public CoinsConfiguration CoinsConfiguration = new();
+        public SoundProfile? VictorySound;
+        public SoundProfile? ConfettiSound;
+    }
+}

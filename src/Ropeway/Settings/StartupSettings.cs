@@ -1,0 +1,12 @@
+#pragma warning disable CS0649 // Filled from the settings file.
+
+namespace Ropeway.Settings;
+
+/// <summary>The loading screen's bar.</summary>
+public sealed class StartupSettings
+{
+    private float _loadingScreenDuration;
+
+    /// <summary>Seconds in which the loading bar fills to 100% once the game scene has loaded.</summary>
+    public float LoadingScreenDuration => _loadingScreenDuration;
+}

@@ -1,0 +1,22 @@
+using Ropeway.Engine.Persistence;
+
+namespace Ropeway.Engine.Tests.Persistence;
+
+public sealed class UserDataFolderTests
+{
+    private static readonly string Home = Path.Combine(Path.GetTempPath(), "home", "ann");
+    private static readonly string XdgHome = Path.Combine(Path.GetTempPath(), "xdg");
+
+    public static TheoryData<string?, string> XdgCases => new()
+    {
+        { XdgHome, Path.Combine(XdgHome, "ropeway") },
+        { "", Path.Combine(Home, ".local", "share", "ropeway") },
+        { null, Path.Combine(Home, ".local", "share", "ropeway") },
+        { Path.Combine("relative", "xdg"), Path.Combine(Home, ".local", "share", "ropeway") },
+    };
+
+    [Theory]
+    [MemberData(nameof(XdgCases))]
+    public void ForFreeDesktop_XdgDataHome_FollowsBaseDirectoryRule(string? xdgDataHome, string expected) =>
+        Assert.Equal(expected, UserDataFolder.ForFreeDesktop(xdgDataHome, Home));
+}
