@@ -1,4 +1,5 @@
 using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Rendering;
 
 namespace Ropeway.Board;
 
@@ -11,6 +12,11 @@ public sealed class ColorData
     private string _name = "";
     private Color _color;
     private string _colorSuffix = "";
+
+    // The content file gives the colour; the two materials are made from it on first use and shared by every
+    // dude and vehicle of this colour, so the renderer batches them.
+    [NonSerialized] private Material? _dudeMaterial;
+    [NonSerialized] private Material? _vehicleMaterial;
 
     /// <summary>An empty asset, for the settings loader.</summary>
     public ColorData()
@@ -33,5 +39,13 @@ public sealed class ColorData
     /// <summary>A short suffix for the colour.</summary>
     public string ColorSuffix => _colorSuffix;
 
+    /// <summary>The material a dude of this colour wears (soft, slightly lighter than the vehicle).</summary>
+    public Material DudeMaterial => _dudeMaterial ??= CreateMaterial("Dude", Color.Lerp(_color, Color.White, 0.12f));
+
+    /// <summary>The material of a vehicle of this colour.</summary>
+    public Material VehicleMaterial => _vehicleMaterial ??= CreateMaterial("Vehicle", _color);
+
     public override string ToString() => _name;
+
+    private Material CreateMaterial(string kind, Color color) => new($"{kind} {_name}") { Color = color };
 }

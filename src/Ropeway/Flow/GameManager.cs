@@ -1,0 +1,236 @@
+using System.Numerics;
+using Ropeway.Engine.Diagnostics;
+using Ropeway.Engine.Scene;
+using Ropeway.Engine.Tweening;
+using Ropeway.Presentation;
+using Ropeway.Settings;
+using Ropeway.UI;
+
+namespace Ropeway.Flow;
+
+/// <summary>
+/// Owner of the level being played (<see cref="CurLevel"/>) from its instantiation to its destruction. Decides after
+/// start-up and after every win, loss or restart whether the start screen or a level is shown, and writes the
+/// progress counters when a level ends. Every change between the map and a level, or between levels, goes
+/// through the level transition cover, except <see cref="StartByIndex"/>.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    private LevelsContainer _levelsContainer = null!;
+    private Transform _lightTransform = null!;
+    private Transform _mmLightTarget = null!;
+    private Quaternion _initLightRotation = Quaternion.Identity;
+
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>The level being played, or null.</summary>
+    public Level? CurLevel { get; set; }
+
+    public LevelsContainer LevelsContainer => _levelsContainer;
+
+    /// <summary>The scene's directional light.</summary>
+    public Transform LightTransform => _lightTransform;
+
+    /// <summary>
+    /// Sets the authored values; call from the builder's init, before creation. The light's rotation as given is
+    /// the one used during play; <paramref name="mmLightTarget"/>'s rotation is the light's over the map.
+    /// </summary>
+    internal void Configure(LevelsContainer levelsContainer, Transform lightTransform, Transform mmLightTarget)
+    {
+        _levelsContainer = levelsContainer;
+        _lightTransform = lightTransform;
+        _mmLightTarget = mmLightTarget;
+    }
+
+    /// <summary>
+    /// The game scene is loaded and covered: a saved index still inside the tutorials starts that level at once,
+    /// anything else shows the start screen.
+    /// </summary>
+    public void SceneTransitionComplete()
+    {
+        if (Preferences.LevelIndex < _levelsContainer.Tutorials.Count)
+        {
+            NextLevel();
+            return;
+        }
+        Transition.HideScreen();
+        UIStates.ChangeState(UIState.Start);
+    }
+
+    /// <summary>The start screen's play button: zooms into the road and enters the level under the cover.</summary>
+    public void OnLevelStarted()
+    {
+        CameraController.Instance?.ZoomInRoad();
+        Transition.ShowScreen(NextLevel);
+    }
+
+    /// <summary>
+    /// The win screen's continue (the index is already advanced): back to the map after a regular level when the
+    /// settings say so, otherwise straight into the next level.
+    /// </summary>
+    public void UserTriggeredTransitionToNextLevel()
+    {
+        if (Preferences.LevelIndex >= _levelsContainer.Tutorials.Count && SettingsFacade.Instance.GameSettings.TransitionToMmOnComplete)
+            Transition.ShowScreen(BackToMap);
+        else
+            Transition.ShowScreen(NextLevel);
+    }
+
+    /// <summary>
+    /// Ends the level: a win advances the saved index and the completed count and adds the level's coins. Then the
+    /// end screen (<see cref="UIState.Finish"/> or <see cref="UIState.Lose"/>), or with <paramref name="withoutTransition"/>
+    /// no end screen but the cover and the next level (after a loss, the same level again).
+    /// </summary>
+    public void FinishLevel(bool success, bool withoutTransition = false)
+    {
+        var targetState = UIState.Lose;
+        if (success)
+        {
+            var preferences = Preferences;
+            preferences.LevelIndex += 1;
+            preferences.CompleteLevelsCount += 1;
+            preferences.Coins += SettingsFacade.Instance.GameSettings.CoinsAddByLevel;
+            targetState = UIState.Finish;
+        }
+        if (withoutTransition) Transition.ShowScreen(NextLevel);
+        else UIStates.ChangeState(targetState);
+    }
+
+    public void Win() => FinishLevel(true);
+
+    public void Lose() => FinishLevel(false);
+
+    /// <summary>Plays the current level again from a fresh copy, under the cover; the saved values stay.</summary>
+    public void Restart() => Transition.ShowScreen(NextLevel);
+
+    /// <summary>Counts the current level as passed (index and completed count + 1) and enters the next one.</summary>
+    public void MoveToNextLevel()
+    {
+        var preferences = Preferences;
+        preferences.LevelIndex += 1;
+        preferences.CompleteLevelsCount += 1;
+        Transition.ShowScreen(NextLevel);
+    }
+
+    /// <summary>Steps index and completed count back by one (not below 0) and enters that level.</summary>
+    public void MoveToPreviousLevel()
+    {
+        var preferences = Preferences;
+        preferences.LevelIndex -= 1;
+        preferences.CompleteLevelsCount -= 1;
+        Transition.ShowScreen(NextLevel);
+    }
+
+    /// <summary>Starts the level at saved index <paramref name="index"/> at once, without cover or disposal; a negative index does nothing.</summary>
+    public void StartByIndex(int index)
+    {
+        if (index < 0) return;
+        DestroyCurrentLevel();
+        Preferences.LevelIndex = index;
+        StartLevel();
+    }
+
+    /// <summary>Adds <paramref name="amount"/> coins (the total stays at 0 or more) and refreshes the panels that show them.</summary>
+    public void AddCurrencyWithUIRefresh(int amount)
+    {
+        Preferences.Coins += amount;
+        UICoins.Instance?.UpdateText();
+    }
+
+    /// <summary>Erases all saved progress and starts from the first level.</summary>
+    public void ResetSaves()
+    {
+        Preferences.DeleteAll();
+        UICoins.Instance?.UpdateText();
+        NextLevel();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _initLightRotation = _lightTransform.Rotation;
+        Instance = this;
+        CurLevel = null;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        _lightTransform.Rotation = _mmLightTarget.Rotation;
+        UIStates.Init();
+        // Opened without the start-up scene: nobody else will report the transition as complete.
+        if (SceneTransitionController.Instance is null) SceneTransitionComplete();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    private static PreferencesManager Preferences => PreferencesManager.Instance
+        ?? throw new InvalidOperationException("The game manager keeps the saved progress, but the scene has no PreferencesManager.");
+
+    private static UIManager UIStates => UIManager.Instance
+        ?? throw new InvalidOperationException("The game manager changes the UI state, but the scene has no UIManager.");
+
+    private static LevelTransitionController Transition => LevelTransitionController.Instance
+        ?? throw new InvalidOperationException("The game manager changes levels under the transition cover, but the scene has no LevelTransitionController.");
+
+    /// <summary>Disposes of the current level and, once it may go, destroys it and starts the level of the saved index.</summary>
+    private void NextLevel()
+    {
+        if (CurLevel is not { } level)
+        {
+            StartLevel();
+            return;
+        }
+        level.Dispose().OnComplete(() =>
+        {
+            DestroyLevel(level);
+            StartLevel();
+        });
+    }
+
+    private void StartLevel()
+    {
+        _lightTransform.Rotation = _initLightRotation;
+        if (_levelsContainer.GetLevelTemplate() is { } template) InstantiateLevel(template);
+        CameraController.Instance?.ResetVfx();
+        Transition.HideScreen();
+        UIStates.ChangeState(UIState.ActionPhase);
+    }
+
+    private void InstantiateLevel(LevelTemplate template)
+    {
+        // The copy carries the template's name: the cheats window finds the current level in its list by it.
+        var copy = template.Template.Instantiate();
+        CurLevel = copy.GetComponent<Level>();
+        if (CurLevel is null) Log.Error($"Level template \"{template.Name}\" has no Level component on its root; nothing is played.");
+    }
+
+    private void BackToMap()
+    {
+        DestroyCurrentLevel();
+        if (CameraController.Instance is { } cameraController)
+        {
+            cameraController.Reset();
+            cameraController.ZoomOutRoad();
+        }
+        Transition.HideScreen();
+        UIStates.ChangeState(UIState.Start);
+        _lightTransform.Rotation = _mmLightTarget.Rotation;
+    }
+
+    private void DestroyCurrentLevel()
+    {
+        if (CurLevel is { } level) DestroyLevel(level);
+    }
+
+    private void DestroyLevel(Level level)
+    {
+        level.GameObject.SetActive(false);
+        level.GameObject.Destroy();
+        if (ReferenceEquals(CurLevel, level)) CurLevel = null;
+    }
+}

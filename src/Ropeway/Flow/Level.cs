@@ -1,0 +1,178 @@
+using Ropeway.Common;
+using Ropeway.Engine.Scene;
+using Ropeway.Engine.Services;
+using Ropeway.Engine.Tweening;
+using Ropeway.Levels;
+using Ropeway.Presentation;
+using Ropeway.Rules;
+using Ropeway.Settings;
+
+namespace Ropeway.Flow;
+
+/// <summary>
+/// The root component of every level: its authored description (type, lose rule and limit, camera framings,
+/// goals) and its board pieces. When the UI enters the play phase it initialises its lose rule, hands its framings
+/// to the camera and starts its board; it runs the win and lose sequences and hands over to the game manager.
+/// One level exists at a time; the game manager instantiates, disposes and destroys it.
+/// </summary>
+public sealed partial class Level : Behaviour
+{
+    private LevelType _levelType = LevelType.None;
+    private LevelCameraSettings? _levelCameraSettings;
+    private readonly List<LevelGoal> _goals = [];
+    private LoseCondition _loseCondition = LoseCondition.Moves;
+    private int _moves = 5;
+    private int _timerSeconds = 30;
+    private bool _loseConditionVisible = true;
+    private bool _loseConditionReachable = true;
+    private int _currentScore;
+    private int _totalGoalScore;
+    private readonly List<ILevelBoardPiece> _boardPieces = [];
+    private MovesTracker? _movesTracker;
+    private GameTimer? _gameTimer;
+
+    /// <summary>Raised by <see cref="CompleteGoal"/> with the new score and the level's total goal score.</summary>
+    public event Action<int, int>? GoalCompleteEvent;
+
+    public LevelType LevelType => _levelType;
+
+    public LevelCameraSettings? LevelCameraSettings => _levelCameraSettings;
+
+    public IReadOnlyList<LevelGoal> Goals => _goals;
+
+    public LoseCondition LoseCondition => _loseCondition;
+
+    /// <summary>Moves available when the condition is <see cref="Flow.LoseCondition.Moves"/>.</summary>
+    public int Moves => _moves;
+
+    /// <summary>Seconds available when the condition is <see cref="Flow.LoseCondition.Time"/>.</summary>
+    public int TimerSeconds => _timerSeconds;
+
+    /// <summary>Whether the moves or time counter is shown.</summary>
+    public bool LoseConditionVisible => _loseConditionVisible;
+
+    /// <summary>False makes the moves or time unlimited for this level.</summary>
+    public bool LoseConditionReachable => _loseConditionReachable;
+
+    public int LevelCurrentScore => _currentScore;
+
+    public int LevelTotalScore => _totalGoalScore;
+
+    /// <summary>The board pieces started at the beginning of play, in starting order.</summary>
+    public IReadOnlyList<ILevelBoardPiece> BoardPieces => _boardPieces;
+
+    /// <summary>Set when the smooth win sequence starts.</summary>
+    public bool CompleteWithVictory { get; set; }
+
+    /// <summary>Set when a smooth win or loss sequence starts; read to refuse boosters after the end.</summary>
+    public bool Complete { get; set; }
+
+    /// <summary>The cause of the last loss.</summary>
+    public LoseCause CurrentLoseCause { get; set; } = LoseCause.NoTimeLeft;
+
+    /// <summary>Sets the authored description; call from the builder's init, before creation.</summary>
+    internal void Configure(LevelType levelType, LevelCameraSettings? levelCameraSettings, IEnumerable<LevelGoal> goals,
+        LoseCondition loseCondition, int moves, int timerSeconds, bool loseConditionVisible, bool loseConditionReachable,
+        int totalGoalScore)
+    {
+        _levelType = levelType;
+        _levelCameraSettings = levelCameraSettings;
+        _goals.Clear();
+        _goals.AddRange(goals);
+        _loseCondition = loseCondition;
+        _moves = moves;
+        _timerSeconds = timerSeconds;
+        _loseConditionVisible = loseConditionVisible;
+        _loseConditionReachable = loseConditionReachable;
+        _totalGoalScore = totalGoalScore;
+    }
+
+    /// <summary>Appends a board piece to the starting order; call from the builder, before creation.</summary>
+    internal void AddBoardPiece(ILevelBoardPiece piece) => _boardPieces.Add(piece);
+
+    /// <summary>Ends the tutorial: from now on the level counts as a regular one.</summary>
+    public void EndTutorial() => _levelType = LevelType.Common;
+
+    /// <summary>Plays one move on the moves tracker: started, then finished.</summary>
+    public void EmulateMovement()
+    {
+        if (_movesTracker is null) return;
+        _movesTracker.MoveStarted();
+        _movesTracker.MoveFinished();
+    }
+
+    /// <summary>Adds one to the goal score and reports it.</summary>
+    public void CompleteGoal()
+    {
+        _currentScore += 1;
+        GoalCompleteEvent.SaveInvoke(_currentScore, _totalGoalScore);
+    }
+
+    /// <summary>
+    /// Stops listening to the rules and the UI. The returned empty sequence completes on the tweens' next update,
+    /// so the caller's completion callback runs a frame later.
+    /// </summary>
+    public Tween Dispose()
+    {
+        Unsubscribe();
+        return Tween.Sequence();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _movesTracker = MovesTracker.Instance;
+        _gameTimer = GameTimer.Instance;
+    }
+
+    protected override void OnStart()
+    {
+        if (_movesTracker is not null) _movesTracker.NoMovesLeftEvent += Lose;
+        if (_gameTimer is not null) _gameTimer.NoTimeLeftEvent += Lose;
+        var uiManager = UIManager.Instance;
+        if (uiManager is not null)
+        {
+            uiManager.EnterStateEvent += OnUIStateChanged;
+            // The play phase was entered before this subscription.
+            OnUIStateChanged(uiManager.CurrentState);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Unsubscribe();
+    }
+
+    private void OnUIStateChanged(UIState newState)
+    {
+        if (newState != UIState.ActionPhase) return;
+
+        // Only this level's rule is initialised; the other keeps the state it had.
+        if (_loseCondition == LoseCondition.Time)
+            _gameTimer?.InitForLevel(_timerSeconds, _loseConditionVisible, _loseConditionReachable);
+        else
+            _movesTracker?.InitForLevel(_moves, _loseConditionVisible, _loseConditionReachable);
+
+        if (CameraController.Instance is { } cameraController && _levelCameraSettings is not null)
+        {
+            cameraController.Init(_levelCameraSettings);
+            cameraController.ChangeState(CameraController.CameraState.MoveToAP);
+        }
+
+        foreach (var piece in _boardPieces) piece.LevelStarted(this);
+
+        // The completed-levels count, not the level index: a replayed level sends the same identifier again.
+        if (Analytics is { } analytics && PreferencesManager.Instance is { } preferences)
+            analytics.LevelStarted(preferences.CompleteLevelsCount);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_movesTracker is not null) _movesTracker.NoMovesLeftEvent -= Lose;
+        if (_gameTimer is not null) _gameTimer.NoTimeLeftEvent -= Lose;
+        if (UIManager.Instance is { } uiManager) uiManager.EnterStateEvent -= OnUIStateChanged;
+    }
+
+    private IAnalyticsService? Analytics => Engine.GetSystem<IAnalyticsService>();
+}

@@ -1,0 +1,123 @@
+using Ropeway.Engine.Scene;
+using Ropeway.Levels;
+
+namespace Ropeway.Flow;
+
+/// <summary>
+/// The level catalogue: the tutorial levels, played once in order, then the regular levels, played in order and
+/// repeated, each repeat skipping <c>_skipLevelsForLoop</c> levels at its start and, from the second pass on, any
+/// level of type <see cref="Flow.LevelType.Tutorial"/>. From the saved level index it picks the level to play
+/// and the palette to dress it in (<see cref="CurrentPalette"/>).
+/// </summary>
+public sealed class LevelsContainer : Component
+{
+    // From the second pass on, this many tutorial-type levels in a row end the search with no level.
+    private const int MaxTutorialSkips = 15;
+
+    private int _skipLevelsForLoop;
+    private List<LevelTemplate> _listTutors = [];
+    private List<LevelTemplate> _listLevels = [];
+    private LevelCataloguePalette? _tutorialsPalette;
+    private List<PaletteByGroup> _paletteGroups = [];
+
+    /// <summary>The tutorial levels, in play order.</summary>
+    public IReadOnlyList<LevelTemplate> Tutorials => _listTutors;
+
+    /// <summary>The regular levels, in play order.</summary>
+    public IReadOnlyList<LevelTemplate> Levels => _listLevels;
+
+    /// <summary>
+    /// The palette chosen for the level last handed out by <see cref="GetLevelTemplate"/>, for the scene's palette
+    /// applier; null until a palette has been chosen, and unchanged while there are no palette groups.
+    /// </summary>
+    public LevelCataloguePalette? CurrentPalette { get; private set; }
+
+    /// <summary>Sets the authored values; call from the builder's init, before creation.</summary>
+    internal void Configure(int skipLevelsForLoop, IEnumerable<LevelTemplate> tutorials, IEnumerable<LevelTemplate> levels,
+        LevelCataloguePalette? tutorialsPalette, IEnumerable<PaletteByGroup> paletteGroups)
+    {
+        _skipLevelsForLoop = skipLevelsForLoop;
+        _listTutors = [.. tutorials];
+        _listLevels = [.. levels];
+        _tutorialsPalette = tutorialsPalette;
+        _paletteGroups = [.. paletteGroups];
+    }
+
+    /// <summary>
+    /// Sets the authored values from a checked catalogue, with each level read and built by <paramref name="library"/>;
+    /// a missing or broken level file throws its <see cref="LevelFileException"/> here, before anything is played.
+    /// </summary>
+    internal void Configure(LevelCatalogue catalogue, LevelLibrary library)
+    {
+        var groups = new List<PaletteByGroup>(catalogue.PaletteGroups.Count);
+        foreach (var group in catalogue.PaletteGroups)
+            groups.Add(new PaletteByGroup(group.StartFrom, catalogue.Palettes[group.Palette]));
+        var tutorialsPalette = catalogue.TutorialsPalette is { } name ? catalogue.Palettes[name] : null;
+        Configure(catalogue.SkipLevelsForLoop, Templates(catalogue.Tutorials, library), Templates(catalogue.Levels, library),
+            tutorialsPalette, groups);
+    }
+
+    /// <summary>
+    /// The level for the saved level index, or null when there is none. Chooses its palette first. At the start of
+    /// a repeat of the regular levels, and for every tutorial-type level skipped in a repeat, the saved index moves on.
+    /// </summary>
+    public LevelTemplate? GetLevelTemplate()
+    {
+        var preferences = PreferencesManager.Instance
+            ?? throw new InvalidOperationException("The level catalogue reads the saved level index, but the scene has no PreferencesManager.");
+        var index = preferences.LevelIndex;
+        SetLevelPalettes(index);
+
+        var tutorialCount = _listTutors.Count;
+        var levelCount = _listLevels.Count;
+        if (index < tutorialCount) return _listTutors[index];
+        if (levelCount == 0) return null;
+
+        var r = index - tutorialCount;
+        var pass = r / levelCount;
+        var p = r % levelCount;
+        if (p == 0 && pass >= 1)
+        {
+            index += _skipLevelsForLoop;
+            preferences.LevelIndex = index;
+            p = (r + _skipLevelsForLoop) % levelCount;
+        }
+        if (pass < 1 || _listLevels[p].LevelType != LevelType.Tutorial) return _listLevels[p];
+
+        for (var advance = 1; advance <= MaxTutorialSkips; advance++)
+        {
+            index++;
+            preferences.LevelIndex = index;
+            p = (index - tutorialCount) % levelCount;
+            if (advance < MaxTutorialSkips && _listLevels[p].LevelType != LevelType.Tutorial) return _listLevels[p];
+        }
+        return null;
+    }
+
+    private static List<LevelTemplate> Templates(IReadOnlyList<string> names, LevelLibrary library)
+    {
+        var templates = new List<LevelTemplate>(names.Count);
+        foreach (var name in names) templates.Add(new LevelTemplate(library.GetTemplate(name), library.Read(name).LevelType));
+        return templates;
+    }
+
+    private void SetLevelPalettes(int levelIndex)
+    {
+        if (_paletteGroups.Count == 0) return;
+        CurrentPalette = levelIndex < _listTutors.Count ? _tutorialsPalette : GroupOf(levelIndex - _listTutors.Count).PaletteHolder;
+    }
+
+    // The loop skip is not taken into account: the position is the plain place in the list.
+    private PaletteByGroup GroupOf(int regularIndex)
+    {
+        var last = _paletteGroups[^1];
+        if (_paletteGroups.Count == 1 || _listLevels.Count == 0) return last;
+        var p = regularIndex % _listLevels.Count;
+        for (var g = 0; g < _paletteGroups.Count - 1; g++)
+            if (_paletteGroups[g].StartFrom - 1 <= p && p < _paletteGroups[g + 1].StartFrom - 1) return _paletteGroups[g];
+        return last;
+    }
+
+    /// <summary>A palette for the regular levels from the one-based position <paramref name="StartFrom"/> on.</summary>
+    public sealed record PaletteByGroup(int StartFrom, LevelCataloguePalette PaletteHolder);
+}

@@ -1,0 +1,75 @@
+namespace Ropeway.Levels;
+
+/// <summary>
+/// Reads the "camera" section: the optional "bounds" of the board and the framings "initAp", "ap" and "win", each
+/// with "position" [x, y, z], "rotation" (Euler degrees), "fov" and "size". Without bounds every framing value is
+/// required; with bounds any of them may be left out and is derived.
+/// </summary>
+internal static class LevelCameraReader
+{
+    private const string FramingWhat = "a framing object with position, rotation, fov and size";
+
+    public static LevelFramings? Read(LevelJsonObject camera)
+    {
+        var bounds = ReadBounds(camera);
+        var initAp = ReadFraming(camera, "initAp", LevelFraming.Kind.InitAp, bounds);
+        var ap = ReadFraming(camera, "ap", LevelFraming.Kind.Ap, bounds);
+        var win = ReadFraming(camera, "win", LevelFraming.Kind.Win, bounds);
+        camera.Finish();
+        return initAp is { } i && ap is { } a && win is { } w ? new LevelFramings(i, a, w) : null;
+    }
+
+    private static LevelBounds? ReadBounds(LevelJsonObject camera)
+    {
+        if (camera.Object("bounds", "an object with center and size") is not { } bounds) return null;
+        var center = bounds.RequiredVector3("center");
+        var size = bounds.RequiredVector2("size");
+        if (size is { } s && (s.X <= 0f || s.Y <= 0f))
+        {
+            bounds.ReportAt("size", "expected a width and a depth above 0");
+            size = null;
+        }
+        bounds.Finish();
+        return center is { } c && size is { } z ? new LevelBounds(c, z) : null;
+    }
+
+    private static CameraFraming? ReadFraming(LevelJsonObject camera, string name, LevelFraming.Kind kind, LevelBounds? bounds)
+    {
+        // A bounds section that is present but broken is already reported; do not add missing-field noise for it.
+        var canDerive = bounds is not null || camera.Has("bounds");
+        if (!camera.Has(name))
+        {
+            if (bounds is { } area) return LevelFraming.Derive(kind, area);
+            if (!canDerive) camera.ReportMissingField(name, FramingWhat + ", or camera.bounds to derive it from");
+            return null;
+        }
+        if (camera.Object(name, FramingWhat) is not { } framing) return null;
+
+        var valid = true;
+        var position = Field(framing, "position", "an array of 3 numbers [x, y, z]", canDerive, ref valid, f => f.Vector3("position"));
+        var rotation = Field(framing, "rotation", "Euler angles in degrees [x, y, z]", canDerive, ref valid, f => f.Vector3("rotation"));
+        var fov = Field(framing, "fov", "a number between 0 and 180", canDerive, ref valid, f => f.Float("fov", 0f, 180f));
+        var size = Field(framing, "size", "a number above 0", canDerive, ref valid, f => f.Float("size", 0f, float.PositiveInfinity));
+        framing.Finish();
+        if (!valid) return null;
+        if (bounds is { } given) return LevelFraming.Derive(kind, given, position, rotation, fov, size);
+        // Values left out next to a broken bounds section: that section's problem is the one to fix.
+        if (position is not { } p || rotation is not { } r || fov is not { } f || size is not { } s) return null;
+        return new CameraFraming(p, r, f, s);
+    }
+
+    private static T? Field<T>(LevelJsonObject framing, string name, string what, bool canDerive, ref bool valid,
+        Func<LevelJsonObject, T?> read) where T : struct
+    {
+        if (!framing.Has(name))
+        {
+            if (canDerive) return null;
+            framing.ReportMissingField(name, what + " (or give camera.bounds to derive it)");
+            valid = false;
+            return null;
+        }
+        var value = read(framing);
+        if (value is null) valid = false;
+        return value;
+    }
+}

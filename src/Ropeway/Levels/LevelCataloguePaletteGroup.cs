@@ -1,0 +1,16 @@
+#pragma warning disable CS0649 // Filled from the catalogue file.
+
+namespace Ropeway.Levels;
+
+/// <summary>A palette for the regular levels from a position on, up to the next group's start.</summary>
+public sealed class LevelCataloguePaletteGroup
+{
+    private int _startFrom = 1;
+    private string _palette = "";
+
+    /// <summary>One-based position in the regular level list at which the group begins.</summary>
+    public int StartFrom => _startFrom;
+
+    /// <summary>Name of the group's palette in the catalogue's palettes.</summary>
+    public string Palette => _palette;
+}

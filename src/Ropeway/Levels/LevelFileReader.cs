@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Ropeway.Flow;
+
+namespace Ropeway.Levels;
+
+/// <summary>
+/// Reads and checks a level file (content/Levels/&lt;name&gt;.json) strictly: a missing file, invalid JSON, an
+/// unknown or repeated field, a wrong type, a value out of range or a missing required field is a problem naming the
+/// file, the JSON path and what was expected. Every problem of the file is reported, not just the first.
+/// </summary>
+public static class LevelFileReader
+{
+    private const int DefaultMoves = 5;
+    private const int DefaultTimerSeconds = 30;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The checked file; throws <see cref="LevelFileException"/> with every problem when it has any.</summary>
+    public static LevelFile Read(string filePath) =>
+        TryRead(filePath, out var problems) ?? throw new LevelFileException(problems);
+
+    /// <summary>The checked file, or null with its problems.</summary>
+    public static LevelFile? TryRead(string filePath, out IReadOnlyList<LevelFileProblem> problems)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(filePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problems = [new LevelFileProblem(filePath, "$", $"cannot be read ({exception.Message}); expected a level file")];
+            return null;
+        }
+        return TryParse(json, filePath, out problems);
+    }
+
+    /// <summary>Checks level JSON as if it were the file <paramref name="filePath"/>, whose name the level must carry.</summary>
+    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<LevelFileProblem> problems)
+    {
+        var diagnostics = new LevelFileDiagnostics(filePath);
+        LevelFile? level = null;
+        try
+        {
+            using var document = JsonDocument.Parse(json, DocumentOptions);
+            level = ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics);
+        }
+        catch (JsonException exception)
+        {
+            int? line = exception.LineNumber is { } zeroBased ? (int)zeroBased + 1 : null;
+            diagnostics.Report("$", "invalid JSON: " + WithoutPosition(exception.Message), line);
+        }
+        problems = diagnostics.Problems;
+        return diagnostics.HasProblems ? null : level;
+    }
+
+    private static LevelFile? ReadLevel(JsonElement element, string fileName, LevelFileDiagnostics diagnostics)
+    {
+        if (LevelJsonObject.From(element, "$", diagnostics, "a level object") is not { } root) return null;
+
+        var name = root.RequiredString("name");
+        if (name is not null && name != fileName)
+            root.ReportAt("name", $"expected \"{fileName}\", the file's name, found \"{name}\"");
+        var levelType = root.RequiredEnum<LevelType>("levelType");
+        var loseCondition = root.RequiredEnum<LoseCondition>("loseCondition");
+        // The limit of the level's own rule must be written out; the other one may keep its default.
+        var moves = loseCondition == LoseCondition.Moves
+            ? root.RequiredInt("moves", 0) ?? DefaultMoves
+            : root.Int("moves", DefaultMoves, 0);
+        var timerSeconds = loseCondition == LoseCondition.Time
+            ? root.RequiredInt("timerSeconds", 1) ?? DefaultTimerSeconds
+            : root.Int("timerSeconds", DefaultTimerSeconds, 1);
+        var visible = root.Bool("loseConditionVisible", true);
+        var reachable = root.Bool("loseConditionReachable", true);
+
+        var goals = new List<LevelGoal>();
+        foreach (var goal in root.Objects("goals", "goal objects"))
+            if (LevelGoalReader.Read(goal) is { } read) goals.Add(read);
+        var neededTotal = 0;
+        foreach (var goal in goals) neededTotal += goal.NeededAmount;
+        var totalGoalScore = root.Int("totalGoalScore", neededTotal, 0);
+
+        var camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
+            ? LevelCameraReader.Read(section)
+            : null;
+
+        root.Finish();
+        if (name is null || levelType is not { } type || loseCondition is not { } condition || camera is null) return null;
+        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera);
+    }
+
+    private static string WithoutPosition(string message)
+    {
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,63 @@
+using Ropeway.Engine;
+using Ropeway.Engine.Resources;
+using Ropeway.Engine.Scene;
+
+namespace Ropeway.Levels;
+
+/// <summary>
+/// The level files of a folder (content/Levels by default), by level name: "Level01" is "Level01.json". Each file is
+/// read, checked and built into a template on first request and kept; a broken file is refused with every problem.
+/// </summary>
+public sealed class LevelLibrary
+{
+    /// <summary>Sub-folder of the content root that holds the level files.</summary>
+    public const string FolderName = "Levels";
+
+    private readonly Dictionary<string, LevelFile> _files = [];
+    private readonly Dictionary<string, ObjectTemplate> _templates = [];
+
+    public LevelLibrary(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    /// <summary>The engine's library: registered on first use over the "Levels" folder of the engine's content root.</summary>
+    public static LevelLibrary Of(GameEngine engine) =>
+        engine.GetOrAddSystem(() => new LevelLibrary(Path.Combine(ResourceLoader.Of(engine).ContentRoot, FolderName)));
+
+    /// <summary>The file a level name stands for.</summary>
+    public string FilePathOf(string levelName) => Path.GetFullPath(Path.Combine(Folder, levelName + ".json"));
+
+    /// <summary>The checked file of <paramref name="levelName"/>, read on first request; throws <see cref="LevelFileException"/> when it is missing or broken.</summary>
+    public LevelFile Read(string levelName) =>
+        TryRead(levelName, out var problems) ?? throw new LevelFileException(problems);
+
+    /// <summary>The checked file of <paramref name="levelName"/>, or null with every problem of the file.</summary>
+    public LevelFile? TryRead(string levelName, out IReadOnlyList<LevelFileProblem> problems)
+    {
+        problems = [];
+        if (_files.TryGetValue(levelName, out var level)) return level;
+        level = LevelFileReader.TryRead(FilePathOf(levelName), out problems);
+        if (level is not null) _files.Add(levelName, level);
+        return level;
+    }
+
+    /// <summary>The level's template, built on first request; throws <see cref="LevelFileException"/> when the file is missing or broken.</summary>
+    public ObjectTemplate GetTemplate(string levelName)
+    {
+        if (_templates.TryGetValue(levelName, out var template)) return template;
+        template = LevelTemplateFactory.Create(Read(levelName));
+        _templates.Add(levelName, template);
+        return template;
+    }
+
+    /// <summary>The level's template, or false with every problem of its file.</summary>
+    public bool TryGetTemplate(string levelName, out ObjectTemplate? template, out IReadOnlyList<LevelFileProblem> problems)
+    {
+        problems = [];
+        if (_templates.TryGetValue(levelName, out template)) return true;
+        if (TryRead(levelName, out problems) is not { } level) return false;
+        template = LevelTemplateFactory.Create(level);
+        _templates.Add(levelName, template);
+        return true;
+    }
+}

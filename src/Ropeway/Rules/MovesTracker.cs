@@ -1,0 +1,119 @@
+using Ropeway.Common;
+using Ropeway.Engine.Scene;
+using Ropeway.Flow;
+using Ropeway.Settings;
+using Ropeway.Tools;
+using Ropeway.UI;
+
+namespace Ropeway.Rules;
+
+/// <summary>
+/// The moves lose condition: counts a move down when it starts and ends the level when a move finishes with none
+/// left (once per level), adds moves from the moves booster when its fly-in ends, and follows the cheats'
+/// unlimited switch. Lives in the game scene across levels; the moves panel only displays the number.
+/// </summary>
+public sealed class MovesTracker : Behaviour
+{
+    private UIMovesTracker? _uiMovesTracker;
+    private bool _unlimitedMovesForLevel;
+    private bool _unlimitedMovesFromCheats;
+    private int _movesLeft;
+    private bool _levelIsOver;
+    private EzCheats? _cheats;
+
+    /// <summary>The tracker of the game scene; set when it is created, cleared when it is destroyed.</summary>
+    public static MovesTracker? Instance { get; private set; }
+
+    /// <summary>Raised once when the last move has finished with no moves left.</summary>
+    public event Action? NoMovesLeftEvent;
+
+    public int MovesLeft => _movesLeft;
+
+    /// <summary>True when the level or the cheats make moves unlimited.</summary>
+    public bool UnlimitedMoves => _unlimitedMovesForLevel || _unlimitedMovesFromCheats;
+
+    /// <summary>True once the moves have run out, until the next <see cref="InitForLevel"/>.</summary>
+    public bool LevelIsOver => _levelIsOver;
+
+    /// <summary>Sets the authored moves panel; call from the builder's init, before creation.</summary>
+    internal void Configure(UIMovesTracker? uiMovesTracker) => _uiMovesTracker = uiMovesTracker;
+
+    /// <summary>Starts counting for a level; an unreachable condition makes its moves unlimited.</summary>
+    public void InitForLevel(int moves, bool movesVisible, bool loseConditionReachable)
+    {
+        _movesLeft = moves;
+        _levelIsOver = false;
+        _unlimitedMovesForLevel = !loseConditionReachable;
+        if (_uiMovesTracker is null) return;
+        _uiMovesTracker.Initialize(moves);
+        _uiMovesTracker.UpdateVisibility(movesVisible);
+        // The level's flag alone: the cheats' flag is shown again only when it changes.
+        _uiMovesTracker.UpdateUnlimitedMoves(_unlimitedMovesForLevel);
+        _uiMovesTracker.UpdateMovesLeft(moves, false);
+    }
+
+    /// <summary>Counts a move when it starts, so the panel shows the reduced number during the move.</summary>
+    public void MoveStarted()
+    {
+        if (_movesLeft < 0 || _levelIsOver || UnlimitedMoves) return;
+        _movesLeft -= 1;
+        _uiMovesTracker?.UpdateMovesLeft(_movesLeft, false);
+    }
+
+    /// <summary>Ends the level when the move that used the last move has finished, unless that move won it.</summary>
+    public void MoveFinished()
+    {
+        if (_movesLeft < 0 || _levelIsOver || UnlimitedMoves || _movesLeft != 0) return;
+        if (GameManager.Instance?.CurLevel is { CompleteWithVictory: true }) return;
+        _levelIsOver = true;
+        _uiMovesTracker?.BounceOnNoMoves();
+        NoMovesLeftEvent.SafeInvoke();
+    }
+
+    /// <summary>Plays one move on the current level (the cheats window's button).</summary>
+    public void EmulateMove() => GameManager.Instance?.CurLevel?.EmulateMovement();
+
+    /// <summary>
+    /// Adds the settings' moves per boost when the panel's fly-in ends. Adding after the moves ran out does not reopen
+    /// the level.
+    /// </summary>
+    public void AddMoves()
+    {
+        var extra = SettingsFacade.Instance.GameSettings.ExtraMovesPerBoost;
+        if (_uiMovesTracker is null) AddBoostedMoves(extra);
+        else _uiMovesTracker.BoostMoves(extra, () => AddBoostedMoves(extra));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        _cheats = EzCheats.Instance;
+        if (_cheats is null) return;
+        _cheats.UnlimitedMovesUpdated += UpdateUnlimitedMoves;
+        UpdateUnlimitedMoves(_cheats.UnlimitedMoves);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_cheats is not null) _cheats.UnlimitedMovesUpdated -= UpdateUnlimitedMoves;
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    private void AddBoostedMoves(int extra)
+    {
+        _movesLeft += extra;
+        _uiMovesTracker?.UpdateMovesLeft(_movesLeft, false);
+    }
+
+    private void UpdateUnlimitedMoves(bool value)
+    {
+        _unlimitedMovesFromCheats = value;
+        _uiMovesTracker?.UpdateUnlimitedMoves(_unlimitedMovesForLevel || value);
+    }
+}

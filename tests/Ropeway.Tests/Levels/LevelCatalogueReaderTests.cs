@@ -1,0 +1,121 @@
+using Ropeway.Engine;
+using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Resources;
+using Ropeway.Levels;
+
+namespace Ropeway.Tests.Levels;
+
+public sealed class LevelCatalogueReaderTests : IDisposable
+{
+    private readonly GameEngine _engine = new();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"catalogue-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public LevelCatalogueReaderTests()
+    {
+        Directory.CreateDirectory(LevelsFolder);
+        foreach (var name in new[] { "Tutorial 1", "Level 1", "Level 2" }) File.WriteAllText(Path.Combine(LevelsFolder, name + ".json"), "{}");
+    }
+
+    private string LevelsFolder => Path.Combine(_root, "Levels");
+
+    private string CatalogueFile => Path.Combine(LevelsFolder, "catalogue.json");
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Fact]
+    public void Load_ShippedCatalogue_ReadsAndChecks()
+    {
+        var catalogue = LevelCatalogueReader.Load(new ResourceLoader(ResourceLoader.DefaultContentRoot, new ContentReferences(_engine)));
+
+        Assert.NotEmpty(catalogue.Levels);
+    }
+
+    [Fact]
+    public void Load_FullCatalogue_ReadsEveryPart()
+    {
+        Write("""
+            {
+              // Comments are allowed.
+              "tutorials": ["Tutorial 1"],
+              "levels": ["Level 1", "Level 2"],
+              "skipLevelsForLoop": 1,
+              "tutorialsPalette": "Meadow",
+              "paletteGroups": [{ "startFrom": 1, "palette": "Meadow" }, { "startFrom": 2, "palette": "Dusk" }],
+              "palettes": {
+                "Meadow": { "materials": { "Ground": "#80C060" }, "colorReferences": { "MapText": "#FFFFFF" } },
+                "Dusk": { "materials": { "Ground": "#604080" } }
+              }
+            }
+            """);
+
+        var catalogue = Load();
+
+        Assert.Equal(["Tutorial 1"], catalogue.Tutorials);
+        Assert.Equal(["Level 1", "Level 2"], catalogue.Levels);
+        Assert.Equal(1, catalogue.SkipLevelsForLoop);
+        Assert.Equal("Meadow", catalogue.TutorialsPalette);
+        Assert.Equal([1, 2], catalogue.PaletteGroups.Select(g => g.StartFrom));
+        Assert.Equal("Dusk", catalogue.PaletteGroups[1].Palette);
+        Assert.Equal("Dusk", catalogue.Palettes["Dusk"].Name);
+        Assert.Equal(Color.FromHex("#80C060"), catalogue.Palettes["Meadow"].Materials["Ground"]);
+        Assert.Equal(Color.White, catalogue.Palettes["Meadow"].ColorReferences["MapText"]);
+        Assert.Empty(catalogue.Palettes["Dusk"].ColorReferences);
+    }
+
+    [Fact]
+    public void Load_MinimalCatalogue_HasNoTutorialsSkipOrPalettes()
+    {
+        Write("""{ "levels": ["Level 1"] }""");
+
+        var catalogue = Load();
+
+        Assert.Empty(catalogue.Tutorials);
+        Assert.Equal(0, catalogue.SkipLevelsForLoop);
+        Assert.Null(catalogue.TutorialsPalette);
+        Assert.Empty(catalogue.PaletteGroups);
+    }
+
+    [Theory]
+    [InlineData("""{ "levels": ["Level 1", "Level 9"] }""", "$.levels[1]", "Level 9.json")]
+    [InlineData("""{ "tutorials": [""], "levels": [] }""", "$.tutorials[0]", "expected a level name")]
+    [InlineData("""{ "levels": [], "skipLevelsForLoop": -1 }""", "$.skipLevelsForLoop", "found -1")]
+    [InlineData("""{ "levels": [], "tutorialsPalette": "Nowhere" }""", "$.tutorialsPalette", "\"Nowhere\"")]
+    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "A" }], "palettes": { "A": {} } }""",
+        "$.tutorialsPalette", "palette groups")]
+    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 0, "palette": "A" }], "palettes": { "A": {} } }""",
+        "$.paletteGroups[0].startFrom", "found 0")]
+    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 3, "palette": "A" }, { "startFrom": 3, "palette": "A" }], "palettes": { "A": {} } }""",
+        "$.paletteGroups[1].startFrom", "previous group's 3")]
+    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": { "A": {} } }""",
+        "$.paletteGroups[0].palette", "\"B\"")]
+    [InlineData("""{ "levels": [], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
+    [InlineData("""{ "levels": "Level 1" }""", "$.levels", "found")]
+    [InlineData("""{ "levels": [], "palettes": { "A": { "materials": { "Ground": "green" } } } }""", "$.palettes.A.materials.Ground", "")]
+    public void Load_BadCatalogue_NamesTheFileAndThePath(string json, string path, string detail)
+    {
+        Write(json);
+
+        var error = Assert.Throws<ContentLoadException>(Load);
+
+        Assert.Equal(Path.GetFullPath(CatalogueFile), error.FilePath);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(detail, error.Message);
+        Assert.StartsWith(Path.GetFullPath(CatalogueFile), error.Message);
+    }
+
+    [Fact]
+    public void Load_NoCatalogueFile_SaysWhereItWasExpected()
+    {
+        var error = Assert.Throws<ContentLoadException>(Load);
+
+        Assert.Equal(Path.GetFullPath(CatalogueFile), error.FilePath);
+    }
+
+    private void Write(string json) => File.WriteAllText(CatalogueFile, json);
+
+    private LevelCatalogue Load() => LevelCatalogueReader.Load(new ResourceLoader(_root, new ContentReferences(_engine)));
+}
