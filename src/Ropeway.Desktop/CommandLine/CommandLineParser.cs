@@ -1,0 +1,88 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Ropeway.Desktop.CommandLine;
+
+/// <summary>
+/// Turns the command line into <see cref="DesktopOptions"/>. Unknown options and bad values are refused with a
+/// message and the usage text; the program then exits with code 2.
+/// </summary>
+public static class CommandLineParser
+{
+    public const int UsageExitCode = 2;
+
+    public sealed record Result(DesktopOptions? Options, IReadOnlyList<string> Errors, string Usage, bool HelpRequested);
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed time step." };
+        var dt = new Option<float>("--dt") { Description = "Seconds per frame of a fixed-step run (default 1/60).", HelpName = "S", DefaultValueFactory = _ => DesktopOptions.DefaultDeltaTime };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, analytics and logs.", HelpName = "DIR" };
+        var script = new Option<string?>("--script") { Description = "Run an automation script (JSON).", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report at exit.", HelpName = "FILE" };
+        var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many simulated seconds.", HelpName = "S" };
+        var seed = new Option<int>("--seed") { Description = "Seed of every random pick.", HelpName = "N" };
+        var level = new Option<string?>("--level") { Description = "Start straight into this level.", HelpName = "NAME" };
+        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
+        var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
+
+        var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
+        {
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, bench, screenshot, font,
+        };
+
+        var usage = BuildUsage(root);
+        var parsed = root.Parse(args);
+        var errors = new List<string>();
+        foreach (var error in parsed.Errors) errors.Add(error.Message);
+        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+            return new Result(null, errors, usage, HelpRequested: true);
+        if (errors.Count > 0) return new Result(null, errors, usage, false);
+
+        var options = new DesktopOptions
+        {
+            Headless = parsed.GetValue(headless),
+            DeltaTime = parsed.GetValue(dt),
+            DataDirectory = parsed.GetValue(dataDir),
+            ScriptPath = parsed.GetValue(script),
+            ReportPath = parsed.GetValue(report),
+            MaxSeconds = parsed.GetValue(maxSeconds),
+            Seed = parsed.GetValue(seed),
+            LevelName = parsed.GetValue(level),
+            Bench = parsed.GetValue(bench),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            FontPath = parsed.GetValue(font),
+        };
+        Check(options, errors);
+        return new Result(errors.Count == 0 ? options : null, errors, usage, false);
+    }
+
+    private static void Check(DesktopOptions options, List<string> errors)
+    {
+        if (!(options.DeltaTime > 0f && options.DeltaTime <= 1f))
+            errors.Add($"--dt must be more than 0 and at most 1 second, not {options.DeltaTime.ToString(CultureInfo.InvariantCulture)}.");
+        if (options.MaxSeconds is { } max && !(max > 0f))
+            errors.Add($"--max-seconds must be more than 0, not {max.ToString(CultureInfo.InvariantCulture)}.");
+        if (options.Headless && options.ScriptPath is null && options.MaxSeconds is null)
+            errors.Add("--headless runs until a script ends or a time limit; give --script FILE or --max-seconds S.");
+        if (options.Headless && options.ScreenshotPath is not null)
+            errors.Add("--screenshot needs a window; leave out --headless.");
+        if (options.Bench && options.Headless)
+            errors.Add("--bench draws frames and cannot run with --headless.");
+        if (options.ScriptPath is { } scriptPath && !File.Exists(scriptPath))
+            errors.Add($"--script: file \"{scriptPath}\" does not exist.");
+    }
+
+    private static string BuildUsage(RootCommand root)
+    {
+        var lines = new List<string> { "Usage: Ropeway.Desktop [options]", "", "Options:" };
+        foreach (var option in root.Options)
+        {
+            if (option.Name is "--help" or "--version") continue;
+            var name = option.HelpName is { } helpName ? $"{option.Name} {helpName}" : option.Name;
+            lines.Add($"  {name,-22} {option.Description}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+}

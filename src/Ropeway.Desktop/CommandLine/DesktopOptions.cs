@@ -1,0 +1,34 @@
+namespace Ropeway.Desktop.CommandLine;
+
+/// <summary>What the program was asked to do, parsed from its command line.</summary>
+public sealed record DesktopOptions
+{
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    /// <summary>No window and no audio device; a fixed time step.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds per frame in headless runs (and for scripted windowed runs).</summary>
+    public float DeltaTime { get; init; } = DefaultDeltaTime;
+
+    /// <summary>Where saves, the analytics log, window size and logs live; null for the platform's per-user folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    /// <summary>Stop after this many simulated seconds; null to run until quit.</summary>
+    public float? MaxSeconds { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? LevelName { get; init; }
+
+    public bool Bench { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>A TrueType font to use instead of the one found on the system.</summary>
+    public string? FontPath { get; init; }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Ropeway.Desktop.Text;
+using Ropeway.Desktop.Windowing;
+using Ropeway.Engine;
+using Ropeway.Engine.Rendering;
+using Ropeway.Engine.UI;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// Draws one engine frame into the letterboxed game view: the main camera's world view, then the UI canvases.
+/// Create it once the window exists and call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing,
+/// after clearing the window; it leaves raylib's full-window 2D state as it found it. It also registers its
+/// font's metrics as the engine's <see cref="ITextMeasurer"/>, so UI text wraps as it is drawn.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color EmptyViewColor = new(30, 34, 52, 255);
+
+    private readonly FontAtlas _font;
+    private readonly FontTextMeasurer _measurer;
+    private readonly IconAtlas _icons;
+    private readonly WorldRenderer _world;
+    private readonly BaselineRenderer _baseline;
+    private readonly CanvasRenderer _canvas;
+
+    /// <param name="fontOverridePath">A TrueType font to use instead of the system's; null to look one up.</param>
+    public FrameRenderer(string? fontOverridePath)
+    {
+        _font = FontAtlas.Load(fontOverridePath);
+        _measurer = new FontTextMeasurer(_font);
+        _icons = new IconAtlas();
+        _world = new WorldRenderer(_font);
+        _baseline = new BaselineRenderer();
+        _canvas = new CanvasRenderer(_font, _measurer, _icons);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="engine"/>'s frame into <paramref name="view"/> (window pixels), shifted by
+    /// <paramref name="viewOffset"/> pixels (the haptic nudge). Sets the engine's screen to the view's size first,
+    /// so camera rays and the canvas match what is drawn.
+    /// </summary>
+    public void Draw(GameEngine engine, Letterbox view, Vector2 viewOffset, RenderMode mode)
+    {
+        var width = (int)view.Width;
+        var height = (int)view.Height;
+        if (width <= 0 || height <= 0) return;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);
+
+        var x = (int)MathF.Round(view.X + viewOffset.X);
+        var y = (int)MathF.Round(view.Y + viewOffset.Y);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+
+        var world = RenderWorld.For(engine);
+        var camera = world.MainCamera;
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(camera is null ? EmptyViewColor : ColorConversion.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        if (camera is not null)
+        {
+            if (mode == RenderMode.Baseline) _baseline.Draw(world, camera);
+            else _world.Draw(engine, world, camera);
+        }
+        if (mode == RenderMode.Game)
+        {
+            CameraMatrices.ApplyPixels(width, height);
+            _canvas.Draw(engine);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _baseline.Dispose();
+        _icons.Dispose();
+        _font.Dispose();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Ropeway.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copy of one engine mesh: raylib vertex buffers plus the native arrays they were filled from.
+/// <see cref="Refresh"/> follows <see cref="EngineMesh.Version"/>: with the same vertex, index and colour layout the
+/// buffers are rewritten in place (ropes rebuilt every frame), otherwise the mesh is uploaded anew. Meshes with more
+/// vertices than 16-bit indices reach are uploaded as plain triangle lists.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private RlMesh _mesh;
+    private int _version = int.MinValue;
+    private int _sourceVertices = -1;
+    private int _sourceIndices = -1;
+    private bool _hasColors;
+    private bool _uploaded;
+
+    public GpuMesh(EngineMesh source) => Source = source;
+
+    public EngineMesh Source { get; }
+
+    /// <summary>The raylib mesh to draw; only valid while <see cref="IsDrawable"/>.</summary>
+    public RlMesh Mesh => _mesh;
+
+    public bool IsDrawable => _uploaded;
+
+    /// <summary>Frame number of the last draw, for evicting meshes nobody draws any more.</summary>
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>Brings the GPU copy up to the engine mesh's current version.</summary>
+    public void Refresh()
+    {
+        var source = Source;
+        if (source.Version == _version) return;
+        _version = source.Version;
+        var hasColors = source.Colors is not null;
+        if (_uploaded && source.VertexCount == _sourceVertices && source.Indices.Length == _sourceIndices && hasColors == _hasColors)
+        {
+            Fill(_mesh, source);
+            UpdateBuffers();
+            return;
+        }
+        Release();
+        _sourceVertices = source.VertexCount;
+        _sourceIndices = source.Indices.Length;
+        _hasColors = hasColors;
+        if (!CanUpload(source)) return;
+        _mesh = Upload(source, dynamic: !source.IsReadOnly);
+        _uploaded = true;
+    }
+
+    public void Dispose() => Release();
+
+    /// <summary>True when the mesh has at least one triangle.</summary>
+    public static bool CanUpload(EngineMesh source) => source.VertexCount > 0 && source.Indices.Length >= 3;
+
+    /// <summary>Copies <paramref name="source"/> into new native arrays and uploads them; unload with <see cref="Raylib.UnloadMesh"/>.</summary>
+    public static RlMesh Upload(EngineMesh source, bool dynamic)
+    {
+        var expanded = source.VertexCount > ushort.MaxValue;
+        var vertexCount = expanded ? source.Indices.Length : source.VertexCount;
+        var mesh = new RlMesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = source.Indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * sizeof(Vector3))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * sizeof(Vector3))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * sizeof(Vector2))),
+            Colors = source.Colors is not null ? (byte*)Raylib.MemAlloc((uint)(vertexCount * 4)) : null,
+            Indices = expanded ? null : (ushort*)Raylib.MemAlloc((uint)(source.Indices.Length * sizeof(ushort))),
+        };
+        Fill(mesh, source);
+        Raylib.UploadMesh(ref mesh, dynamic);
+        return mesh;
+    }
+
+    /// <summary>Copies the engine arrays into the native arrays (corner by corner for an expanded mesh).</summary>
+    private static void Fill(RlMesh mesh, EngineMesh source)
+    {
+        var count = mesh.VertexCount;
+        var positions = new Span<Vector3>(mesh.Vertices, count);
+        var normals = new Span<Vector3>(mesh.Normals, count);
+        var uvs = new Span<Vector2>(mesh.TexCoords, count);
+        var colors = mesh.Colors is null ? default : new Span<Raylib_cs.Color>(mesh.Colors, count);
+        var sourceColors = source.Colors;
+        if (mesh.Indices is not null)
+        {
+            source.Vertices.CopyTo(positions);
+            source.Normals.CopyTo(normals);
+            source.Uvs.CopyTo(uvs);
+            if (sourceColors is not null)
+                for (var i = 0; i < count; i++) colors[i] = ColorConversion.ToRaylib(sourceColors[i]);
+            var indices = new Span<ushort>(mesh.Indices, source.Indices.Length);
+            var sourceIndices = source.Indices;
+            for (var i = 0; i < sourceIndices.Length; i++) indices[i] = (ushort)sourceIndices[i];
+            return;
+        }
+        var corners = source.Indices;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var v = corners[i];
+            positions[i] = source.Vertices[v];
+            normals[i] = source.Normals[v];
+            uvs[i] = source.Uvs[v];
+            if (sourceColors is not null) colors[i] = ColorConversion.ToRaylib(sourceColors[v]);
+        }
+    }
+
+    private void UpdateBuffers()
+    {
+        var count = _mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexVertices, _mesh.Vertices, count * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexNormals, _mesh.Normals, count * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexTexCoords, _mesh.TexCoords, count * sizeof(Vector2), 0);
+        if (_mesh.Colors is not null)
+            Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexColors, _mesh.Colors, count * 4, 0);
+        if (_mesh.Indices is not null)
+            Rlgl.UpdateVertexBufferElements(_mesh.VboId[RlMesh.VboIdIndexIndices], _mesh.Indices, _mesh.TriangleCount * 3 * sizeof(ushort), 0);
+    }
+
+    private void Release()
+    {
+        if (!_uploaded) return;
+        Raylib.UnloadMesh(_mesh); // frees the native arrays too
+        _mesh = default;
+        _uploaded = false;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// Paints the game's vector icons with raylib's shape drawing. Each icon fills a square of <c>size</c> pixels
+/// at the origin of the current render target; the atlas renders them once, large, and samples them with mipmaps
+/// so they stay crisp at any size. Colours are final; an image's tint multiplies them.
+/// </summary>
+internal static class IconPainter
+{
+    public static readonly string[] Names =
+    [
+        "coin", "lock", "hand", "hammer", "plus", "clock", "gear", "sound_on", "sound_off", "vibration",
+        "star", "trophy", "check", "cross", "arrow",
+    ];
+
+    private static readonly Color Gold = new(255, 196, 48, 255);
+    private static readonly Color GoldDark = new(214, 142, 22, 255);
+    private static readonly Color Ink = new(60, 64, 92, 255);
+    private static readonly Color White = new(255, 255, 255, 255);
+
+    public static bool Paint(string name, float size)
+    {
+        var s = size / 100f; // icons are designed on a 100 x 100 grid
+        switch (name)
+        {
+            case "coin": Coin(s); return true;
+            case "lock": Lock(s); return true;
+            case "hand": Hand(s); return true;
+            case "hammer": Hammer(s); return true;
+            case "plus": Plus(s); return true;
+            case "clock": Clock(s); return true;
+            case "gear": Gear(s); return true;
+            case "sound_on": Speaker(s, on: true); return true;
+            case "sound_off": Speaker(s, on: false); return true;
+            case "vibration": Vibration(s); return true;
+            case "star": Star(s, new Vector2(50, 52), 46, 20, Gold); return true;
+            case "trophy": Trophy(s); return true;
+            case "check": Check(s); return true;
+            case "cross": Cross(s, White, 16); return true;
+            case "arrow": Arrow(s); return true;
+            default: return false;
+        }
+    }
+
+    private static Vector2 P(float s, float x, float y) => new(x * s, y * s);
+
+    private static void Coin(float s)
+    {
+        Raylib.DrawCircleV(P(s, 50, 52), 46 * s, GoldDark);
+        Raylib.DrawCircleV(P(s, 50, 48), 46 * s, Gold);
+        Raylib.DrawRing(P(s, 50, 48), 32 * s, 37 * s, 0, 360, 64, GoldDark);
+        Star(s, new Vector2(50, 49), 22, 10, new Color(255, 236, 150, 255));
+    }
+
+    private static void Lock(float s)
+    {
+        Raylib.DrawRing(P(s, 50, 40), 20 * s, 30 * s, 180, 360, 48, new Color(176, 184, 204, 255));
+        Raylib.DrawRectangleV(P(s, 20, 38), P(s, 10, 8), new Color(176, 184, 204, 255));
+        Raylib.DrawRectangleV(P(s, 70, 38), P(s, 10, 8), new Color(176, 184, 204, 255));
+        Raylib.DrawRectangleRounded(new Rectangle(14 * s, 44 * s, 72 * s, 52 * s), 0.3f, 12, Gold);
+        Raylib.DrawCircleV(P(s, 50, 64), 8 * s, GoldDark);
+        Raylib.DrawRectangleV(P(s, 46, 66), P(s, 8, 16), GoldDark);
+    }
+
+    private static void Hand(float s)
+    {
+        var skin = new Color(255, 214, 178, 255);
+        var outline = new Color(150, 96, 70, 255);
+        // Outline first, slightly larger, then the fill: a pointing finger up, three folded fingers, the palm.
+        Raylib.DrawRectangleRounded(new Rectangle(34 * s, 2 * s, 22 * s, 62 * s), 1f, 12, outline);
+        Raylib.DrawRectangleRounded(new Rectangle(22 * s, 40 * s, 64 * s, 58 * s), 0.45f, 12, outline);
+        Raylib.DrawRectangleRounded(new Rectangle(37 * s, 5 * s, 16 * s, 58 * s), 1f, 12, skin);
+        Raylib.DrawRectangleRounded(new Rectangle(25 * s, 43 * s, 58 * s, 52 * s), 0.45f, 12, skin);
+        for (var i = 0; i < 3; i++)
+            Raylib.DrawLineEx(P(s, 56 + i * 9, 46), P(s, 56 + i * 9, 62), 2.5f * s, outline);
+    }
+
+    private static void Hammer(float s)
+    {
+        var wood = new Color(196, 132, 80, 255);
+        var steel = new Color(150, 160, 184, 255);
+        var origin = P(s, 50, 50);
+        Raylib.DrawRectanglePro(new Rectangle(origin.X, origin.Y, 14 * s, 70 * s), new Vector2(7 * s, 10 * s), -40, wood);
+        Raylib.DrawRectanglePro(new Rectangle(origin.X, origin.Y, 62 * s, 26 * s), new Vector2(31 * s, 40 * s), -40, steel);
+        Raylib.DrawRectanglePro(new Rectangle(origin.X, origin.Y, 62 * s, 6 * s), new Vector2(31 * s, 40 * s), -40, White);
+    }
+
+    private static void Plus(float s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(40 * s, 10 * s, 20 * s, 80 * s), 0.5f, 8, White);
+        Raylib.DrawRectangleRounded(new Rectangle(10 * s, 40 * s, 80 * s, 20 * s), 0.5f, 8, White);
+    }
+
+    private static void Clock(float s)
+    {
+        Raylib.DrawCircleV(P(s, 50, 52), 44 * s, White);
+        Raylib.DrawRing(P(s, 50, 52), 36 * s, 44 * s, 0, 360, 64, Ink);
+        Raylib.DrawRectangleRounded(new Rectangle(40 * s, 2 * s, 20 * s, 10 * s), 0.5f, 6, Ink);
+        Raylib.DrawLineEx(P(s, 50, 52), P(s, 50, 28), 7 * s, Ink);
+        Raylib.DrawLineEx(P(s, 50, 52), P(s, 66, 60), 7 * s, Ink);
+        Raylib.DrawCircleV(P(s, 50, 52), 6 * s, new Color(240, 90, 90, 255));
+    }
+
+    private static void Gear(float s)
+    {
+        var body = new Color(112, 120, 156, 255);
+        var centre = P(s, 50, 50);
+        // Four bars through the centre make eight teeth around the wheel.
+        for (var i = 0; i < 4; i++)
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, 20 * s, 94 * s), new Vector2(10 * s, 47 * s), i * 45f, body);
+        Raylib.DrawCircleV(centre, 35 * s, body);
+        Raylib.DrawCircleV(centre, 15 * s, White);
+    }
+
+    private static void Speaker(float s, bool on)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(8 * s, 36 * s, 22 * s, 28 * s), 0.3f, 6, White);
+        Raylib.DrawTriangle(P(s, 52, 14), P(s, 22, 40), P(s, 52, 86), White);
+        Raylib.DrawTriangle(P(s, 22, 40), P(s, 22, 60), P(s, 52, 86), White);
+        if (on)
+        {
+            Raylib.DrawRing(P(s, 54, 50), 14 * s, 21 * s, -50, 50, 24, White);
+            Raylib.DrawRing(P(s, 54, 50), 28 * s, 35 * s, -50, 50, 32, White);
+        }
+        else
+        {
+            Cross(s * 0.45f, new Color(240, 90, 90, 255), 18, offset: new Vector2(64 * s, 28 * s));
+        }
+    }
+
+    private static void Vibration(float s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(32 * s, 12 * s, 36 * s, 76 * s), 0.3f, 8, White);
+        Raylib.DrawRectangleRounded(new Rectangle(37 * s, 20 * s, 26 * s, 56 * s), 0.2f, 8, Ink);
+        foreach (var x in new[] { 18f, 82f })
+        {
+            var dir = x < 50 ? -1f : 1f;
+            Raylib.DrawLineEx(P(s, x, 30), P(s, x + dir * 8, 40), 5 * s, White);
+            Raylib.DrawLineEx(P(s, x + dir * 8, 40), P(s, x, 50), 5 * s, White);
+            Raylib.DrawLineEx(P(s, x, 50), P(s, x + dir * 8, 60), 5 * s, White);
+            Raylib.DrawLineEx(P(s, x + dir * 8, 60), P(s, x, 70), 5 * s, White);
+        }
+    }
+
+    private static void Star(float s, Vector2 centre, float outer, float inner, Color color)
+    {
+        // Ten points alternating outer and inner radius; fanned from the centre (counter-clockwise winding).
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? outer : inner;
+            points[i] = P(s, centre.X + MathF.Cos(angle) * radius, centre.Y + MathF.Sin(angle) * radius);
+        }
+        var c = P(s, centre.X, centre.Y);
+        for (var i = 0; i < 10; i++)
+            Raylib.DrawTriangle(c, points[(i + 1) % 10], points[i], color);
+    }
+
+    private static void Trophy(float s)
+    {
+        Raylib.DrawRing(P(s, 22, 32), 9 * s, 15 * s, 90, 270, 24, GoldDark);
+        Raylib.DrawRing(P(s, 78, 32), 9 * s, 15 * s, -90, 90, 24, GoldDark);
+        Raylib.DrawRectangleRounded(new Rectangle(22 * s, 8 * s, 56 * s, 52 * s), 0.5f, 12, Gold);
+        Raylib.DrawRectangleV(P(s, 44, 58), P(s, 12, 16), GoldDark);
+        Raylib.DrawRectangleRounded(new Rectangle(26 * s, 72 * s, 48 * s, 20 * s), 0.3f, 8, GoldDark);
+        Star(s, new Vector2(50, 32), 14, 6, new Color(255, 240, 170, 255));
+    }
+
+    private static void Check(float s)
+    {
+        var green = new Color(90, 200, 120, 255);
+        Raylib.DrawLineEx(P(s, 12, 52), P(s, 40, 80), 16 * s, green);
+        Raylib.DrawLineEx(P(s, 40, 80), P(s, 88, 22), 16 * s, green);
+        Raylib.DrawCircleV(P(s, 40, 80), 8 * s, green);
+    }
+
+    private static void Cross(float s, Color color, float thickness, Vector2 offset = default)
+    {
+        Raylib.DrawLineEx(offset + P(s, 18, 18), offset + P(s, 82, 82), thickness * s, color);
+        Raylib.DrawLineEx(offset + P(s, 82, 18), offset + P(s, 18, 82), thickness * s, color);
+    }
+
+    private static void Arrow(float s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(10 * s, 40 * s, 56 * s, 20 * s), 0.5f, 8, White);
+        Raylib.DrawTriangle(P(s, 56, 14), P(s, 56, 86), P(s, 92, 50), White);
+    }
+}

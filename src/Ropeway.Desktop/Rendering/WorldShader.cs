@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using Ropeway.Engine.Diagnostics;
+using Ropeway.Engine.Rendering;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// One compiled world shader program with the locations of its scene uniforms, and the wiring of the engine's
+/// global shader values and keywords: each global whose name the program declares is uploaded under that name,
+/// a keyword as an int uniform (1 on, 0 off); uploads happen only when the globals' version moved.
+/// </summary>
+internal sealed class WorldShader : IDisposable
+{
+    private const int Unresolved = -2;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
+    private readonly int _cameraPosition;
+    private readonly int _fogMode;
+    private readonly int _fogColor;
+    private readonly int _fogParams;
+    private readonly int _unlit;
+    private readonly List<int> _keywordIds = [];
+    private readonly List<int> _keywordLocations = [];
+    private int[] _globalLocations = new int[64];
+    private ShaderGlobals? _uploadedGlobals;
+    private int _uploadedVersion = -1;
+
+    public WorldShader(string name, string vertex, string fragment, string? instanceAttribute = null)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var compiled = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!compiled) Log.Error($"The {name} shader did not compile; the world is drawn with raylib's default shader.");
+        if (compiled && instanceAttribute is not null)
+        {
+            // raylib feeds per-instance matrices to the attribute at the model-matrix slot.
+            unsafe
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, instanceAttribute);
+            }
+        }
+        _lightDirection = Location("lightDirection");
+        _lightColor = Location("lightColor");
+        _ambientSky = Location("ambientSky");
+        _ambientGround = Location("ambientGround");
+        _cameraPosition = Location("cameraPosition");
+        _fogMode = Location("fogMode");
+        _fogColor = Location("fogColor");
+        _fogParams = Location("fogParams");
+        _unlit = Location("unlit");
+        Array.Fill(_globalLocations, Unresolved);
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Uploads this frame's light, ambient, fog and camera position, and the globals when they changed.</summary>
+    public void SetScene(in SceneLighting lighting, ShaderGlobals globals)
+    {
+        SetVector3(_lightDirection, lighting.LightDirection);
+        SetVector3(_lightColor, lighting.LightColor);
+        SetVector3(_ambientSky, lighting.AmbientSky);
+        SetVector3(_ambientGround, lighting.AmbientGround);
+        SetVector3(_cameraPosition, lighting.CameraPosition);
+        SetInt(_fogMode, lighting.FogMode);
+        SetVector3(_fogColor, lighting.FogColor);
+        SetVector3(_fogParams, lighting.FogParams);
+        if (ReferenceEquals(globals, _uploadedGlobals) && globals.Version == _uploadedVersion) return;
+        _uploadedGlobals = globals;
+        _uploadedVersion = globals.Version;
+        UploadGlobals(globals);
+    }
+
+    /// <summary>Switches lighting off (1) or on (0) for the next draws.</summary>
+    public void SetUnlit(bool unlit)
+    {
+        if (_unlit >= 0) Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(Shader);
+    }
+
+    private void UploadGlobals(ShaderGlobals globals)
+    {
+        var floats = globals.Floats;
+        for (var i = 0; i < floats.Count; i++)
+        {
+            var location = GlobalLocation(floats.GetId(i));
+            if (location >= 0) Raylib.SetShaderValue(Shader, location, floats.GetValue(i), ShaderUniformDataType.Float);
+        }
+        var vectors = globals.Vectors;
+        for (var i = 0; i < vectors.Count; i++)
+        {
+            var location = GlobalLocation(vectors.GetId(i));
+            if (location >= 0) Raylib.SetShaderValue(Shader, location, vectors.GetValue(i), ShaderUniformDataType.Vec4);
+        }
+        var colors = globals.Colors;
+        for (var i = 0; i < colors.Count; i++)
+        {
+            var location = GlobalLocation(colors.GetId(i));
+            if (location >= 0) Raylib.SetShaderValue(Shader, location, colors.GetValue(i).ToVector4(), ShaderUniformDataType.Vec4);
+        }
+        // Keywords: every keyword ever seen enabled keeps being written, so switching one off reaches the shader.
+        var enabled = globals.EnabledKeywords;
+        for (var i = 0; i < enabled.Count; i++)
+        {
+            var id = enabled[i];
+            if (_keywordIds.Contains(id)) continue;
+            _keywordIds.Add(id);
+            _keywordLocations.Add(GlobalLocation(id));
+        }
+        for (var i = 0; i < _keywordIds.Count; i++)
+        {
+            if (_keywordLocations[i] >= 0)
+                SetInt(_keywordLocations[i], globals.IsKeywordEnabled(_keywordIds[i]) ? 1 : 0);
+        }
+    }
+
+    private int GlobalLocation(int id)
+    {
+        if (id >= _globalLocations.Length)
+        {
+            var old = _globalLocations.Length;
+            Array.Resize(ref _globalLocations, Math.Max(id + 1, old * 2));
+            Array.Fill(_globalLocations, Unresolved, old, _globalLocations.Length - old);
+        }
+        if (_globalLocations[id] == Unresolved) _globalLocations[id] = Location(ShaderProperty.NameOf(id));
+        return _globalLocations[id];
+    }
+
+    private int Location(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
+
+    private void SetVector3(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetInt(int location, int value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    }
+}

@@ -1,0 +1,171 @@
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources of the world shaders. The mesh shader lights surfaces with soft wrapped diffuse from the main
+/// directional light, a sky/ground ambient, a faint sheen and rim, then fogs them; the sprite shader draws the
+/// camera-facing and flat quads (shadow blobs, particles, world labels) from the batch in world space with
+/// premultiplied colours. Both bend the world when the keyword BEND_ON is set, from the global shader values the
+/// map publishes ("_CurveOrigin", "_ReferenceDirection", "_Curvature", "_Scale", "_FlatMargin",
+/// "_HorizonWaveFrequency", keyword HORIZON_WAVES); globals and keywords arrive as uniforms of the same names.
+/// </summary>
+internal static class WorldShaderSource
+{
+    // The bend drops the world quadratically with its (scaled) ground distance from the curve origin beyond a flat
+    // margin, like the horizon of a small planet; horizon waves ripple that drop across the reference direction.
+    private const string Bend = """
+        uniform vec4 _CurveOrigin;
+        uniform vec4 _ReferenceDirection;
+        uniform float _Curvature;
+        uniform vec4 _Scale;
+        uniform float _FlatMargin;
+        uniform float _HorizonWaveFrequency;
+        uniform int BEND_ON;
+        uniform int HORIZON_WAVES;
+
+        vec3 bendWorld(vec3 world)
+        {
+            if (BEND_ON == 0) return world;
+            vec2 offset = (world.xz - _CurveOrigin.xz) * vec2(_Scale.x, _Scale.z);
+            float distance = max(length(offset) - _FlatMargin, 0.0);
+            float drop = _Curvature * distance * distance;
+            if (HORIZON_WAVES != 0)
+            {
+                vec2 reference = _ReferenceDirection.xz;
+                float size = length(reference);
+                reference = size > 1e-5 ? reference / size : vec2(0.0, -1.0);
+                float across = dot(offset, vec2(-reference.y, reference.x));
+                drop *= 1.0 + 0.35 * sin(across * _HorizonWaveFrequency);
+            }
+            world.y -= drop;
+            return world;
+        }
+        """;
+
+    private const string Fog = """
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+
+        // Share of the surface colour left after fog at this distance: 1 is clear, 0 is only fog.
+        float fogVisibility(float distance)
+        {
+            if (fogMode == 1) return clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            if (fogMode == 2) return clamp(exp(-fogParams.z * distance), 0.0, 1.0);
+            if (fogMode == 3)
+            {
+                float d = fogParams.z * distance;
+                return clamp(exp(-d * d), 0.0, 1.0);
+            }
+            return 1.0;
+        }
+        """;
+
+    /// <summary>The mesh vertex shader; the instanced variant takes the model matrix from a per-instance attribute.</summary>
+    public static string MeshVertex(bool instanced) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matModel;")}}
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+
+        {{Bend}}
+
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            mat4 model = {{(instanced ? "instanceTransform" : "matModel")}};
+            vec3 world = bendWorld((model * vec4(vertexPosition, 1.0)).xyz);
+            fragWorldPos = world;
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * vec4(world, 1.0));
+        }
+        """;
+
+    public const string MeshFragment = $$"""
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPosition;
+        uniform float unlit;
+
+        {{Fog}}
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 normal = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDirection);
+            vec3 toEye = normalize(cameraPosition - fragWorldPos);
+            // Wrapped diffuse keeps the shadowed side soft instead of black.
+            float diffuse = clamp((dot(normal, toLight) + 0.45) / 1.45, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+            float sheen = pow(max(dot(normal, normalize(toLight + toEye)), 0.0), 28.0) * 0.18;
+            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0) * 0.1;
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + (sheen + rim) * lightColor;
+            vec3 color = mix(lit, albedo.rgb, unlit);
+            color = mix(fogColor, color, fogVisibility(length(cameraPosition - fragWorldPos)));
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    public const string SpriteVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+
+        {{Bend}}
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragWorldPos;
+
+        void main()
+        {
+            vec3 world = bendWorld(vertexPosition);
+            fragWorldPos = world;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string SpriteFragment = $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragWorldPos;
+
+        uniform sampler2D texture0;
+        uniform vec3 cameraPosition;
+
+        {{Fog}}
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Texture and vertex colour are premultiplied; fog blends towards the fog colour at the same coverage.
+            vec4 color = texture(texture0, fragTexCoord) * fragColor;
+            float visibility = fogVisibility(length(cameraPosition - fragWorldPos));
+            finalColor = vec4(mix(fogColor * color.a, color.rgb, visibility), color.a);
+        }
+        """;
+}

@@ -1,0 +1,163 @@
+using Raylib_cs;
+using Ropeway.Desktop.Rendering;
+using Ropeway.Engine.Diagnostics;
+
+namespace Ropeway.Desktop.Text;
+
+/// <summary>
+/// The glyphs the game writes with, rasterised once from a TrueType font at a large size into a premultiplied,
+/// mipmapped atlas, with their metrics kept on the managed side so laying out and drawing text allocates nothing.
+/// When no TrueType font can be loaded, raylib's built-in font stands in (and a warning says so once).
+/// Metrics are in atlas pixels of <see cref="BaseSize"/>; scale them by size / <see cref="BaseSize"/>.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Line height as a share of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private const int TrueTypeSize = 96;
+    private const int TrueTypePadding = 8;
+
+    // ASCII, Latin-1 and the few symbols the game's texts use (×, →, …, • and friends).
+    private static readonly int[] ExtraCodepoints =
+    [
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+        0x2605, 0x2606, 0x2665, 0x266A, 0x25B6, 0x25C0, 0x2713, 0x2715, 0x2717,
+    ];
+
+    private readonly FontGlyph[] _glyphs;
+    private readonly short[] _lookup;
+    private readonly int _fallback;
+
+    private FontAtlas(Texture2D texture, float baseSize, float padding, float spacing, FontGlyph[] glyphs)
+    {
+        Texture = texture;
+        BaseSize = baseSize;
+        Padding = padding;
+        Spacing = spacing;
+        _glyphs = glyphs;
+        var highest = 0;
+        foreach (var glyph in glyphs) highest = Math.Max(highest, glyph.Codepoint);
+        _lookup = new short[Math.Min(highest, char.MaxValue) + 1];
+        Array.Fill(_lookup, (short)-1);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var codepoint = glyphs[i].Codepoint;
+            if (codepoint >= 0 && codepoint < _lookup.Length && _lookup[codepoint] < 0) _lookup[codepoint] = (short)i;
+        }
+        _fallback = Math.Max(0, (int)_lookup['?']);
+    }
+
+    /// <summary>The premultiplied white glyph atlas.</summary>
+    public Texture2D Texture { get; }
+
+    /// <summary>Font size in pixels the atlas was rasterised at.</summary>
+    public float BaseSize { get; }
+
+    /// <summary>Empty pixels around each glyph in the atlas.</summary>
+    public float Padding { get; }
+
+    /// <summary>Extra advance between glyphs, in atlas pixels.</summary>
+    public float Spacing { get; }
+
+    /// <summary>Loads the TrueType font found by <see cref="SystemFontLocator"/>, or the built-in font as a last resort.</summary>
+    public static FontAtlas Load(string? overridePath)
+    {
+        var path = SystemFontLocator.Locate(overridePath);
+        if (path is not null)
+        {
+            var atlas = TryLoadTrueType(path);
+            if (atlas is not null)
+            {
+                Log.Info($"Text is drawn with \"{path}\".");
+                return atlas;
+            }
+        }
+        Log.Warning(path is null
+            ? "No TrueType font was found; text is drawn with raylib's built-in font."
+            : $"Font \"{path}\" could not be loaded; text is drawn with raylib's built-in font.");
+        return LoadBuiltIn();
+    }
+
+    /// <summary>The glyph drawn for <paramref name="c"/> (a question mark for characters the atlas lacks).</summary>
+    public ref readonly FontGlyph GlyphFor(char c)
+    {
+        var index = c < _lookup.Length ? _lookup[c] : (short)-1;
+        return ref _glyphs[index >= 0 ? index : _fallback];
+    }
+
+    /// <summary>Width of one line in atlas pixels.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text)
+    {
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            width += GlyphFor(text[i]).Advance;
+            if (i < text.Length - 1) width += Spacing;
+        }
+        return width;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(Texture);
+    }
+
+    private static FontAtlas? TryLoadTrueType(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font \"{path}\" could not be read: {exception.Message}");
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* infos;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            infos = Raylib.LoadFontData(data, bytes.Length, TrueTypeSize, points, codepoints.Length, FontType.Default);
+        if (infos is null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, TrueTypeSize, TrueTypePadding, 1);
+        var glyphs = new FontGlyph[codepoints.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+            glyphs[i] = new FontGlyph(infos[i].Value, infos[i].OffsetX, infos[i].OffsetY, Advance(infos[i], recs[i]), recs[i]);
+        Raylib.UnloadFontData(infos, codepoints.Length);
+        Raylib.MemFree(recs);
+        if (image.Data is null) return null;
+        TextureFactory.ToPremultipliedWhite(ref image);
+        var texture = TextureFactory.Upload(image);
+        Raylib.UnloadImage(image);
+        return new FontAtlas(texture, TrueTypeSize, TrueTypePadding, 0f, glyphs);
+    }
+
+    private static FontAtlas LoadBuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new FontGlyph[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+            glyphs[i] = new FontGlyph(font.Glyphs[i].Value, font.Glyphs[i].OffsetX, font.Glyphs[i].OffsetY, Advance(font.Glyphs[i], font.Recs[i]), font.Recs[i]);
+        // The built-in atlas keeps white in its transparent pixels; re-upload it premultiplied like the rest.
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        TextureFactory.ToPremultipliedWhite(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(image);
+        return new FontAtlas(texture, font.BaseSize, font.GlyphPadding, 1f, glyphs);
+    }
+
+    private static float Advance(GlyphInfo info, Rectangle rec) => info.AdvanceX > 0 ? info.AdvanceX : rec.Width;
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(ExtraCodepoints);
+        return [.. list];
+    }
+}

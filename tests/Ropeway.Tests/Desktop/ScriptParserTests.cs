@@ -1,0 +1,65 @@
+using Ropeway.Desktop.Automation;
+
+namespace Ropeway.Tests.Desktop;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void Parse_EveryStepKind_InOrder()
+    {
+        const string json = """
+            [
+              {"wait": 1.5},
+              {"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10},
+              {"waitUntil": {"levelOutcome": "won"}},
+              {"drag": {"from": "S1", "to": "S4"}, "seconds": 0.4},
+              {"click": "PlayButton"},
+              {"pointer": "down", "x": 10, "y": 20},
+              {"key": "M"},
+              {"screenshot": "shot.png"},
+              {"quit": true}
+            ]
+            """;
+
+        var steps = ScriptParser.Parse(json, "s.json");
+
+        Assert.Collection(steps,
+            s => Assert.Equal(new ScriptStep.Wait(1.5f) { Index = 0 }, s),
+            s => Assert.Equal(new ScriptStep.WaitUntil("ActionPhase", null, 10f) { Index = 1 }, s),
+            s => Assert.Equal(new ScriptStep.WaitUntil(null, "won", ScriptParser.DefaultTimeoutSeconds) { Index = 2 }, s),
+            s => Assert.Equal(new ScriptStep.Drag("S1", "S4", 0.4f) { Index = 3 }, s),
+            s => Assert.Equal(new ScriptStep.Click("PlayButton") { Index = 4 }, s),
+            s => Assert.Equal(new ScriptStep.Pointer(ScriptStep.PointerAction.Down, 10, 20) { Index = 5 }, s),
+            s => Assert.Equal(new ScriptStep.Key(Ropeway.Engine.Input.Key.M) { Index = 6 }, s),
+            s => Assert.Equal(new ScriptStep.Screenshot("shot.png") { Index = 7 }, s),
+            s => Assert.IsType<ScriptStep.Quit>(s));
+    }
+
+    [Theory]
+    [InlineData("{}", "$ must be an array")]
+    [InlineData("[{\"wait\": -1}]", "$[0].wait must be 0 or more")]
+    [InlineData("[{\"jump\": 1}]", "$[0] has no known step")]
+    [InlineData("[{\"click\": 3}]", "$[0].click must be a non-empty string")]
+    [InlineData("[{\"waitUntil\": {\"levelOutcome\": \"draw\"}}]", "$[0].waitUntil.levelOutcome must be \"won\" or \"lost\"")]
+    [InlineData("[{\"pointer\": \"down\", \"x\": 1}]", "$[0].y is missing")]
+    [InlineData("[{\"key\": \"NotAKey\"}]", "$[0].key \"NotAKey\" is not a key name")]
+    [InlineData("[{\"wait\": 1, \"extra\": 2}]", "$[0].extra is not allowed")]
+    [InlineData("[{\"wait\": 1}, {\"quit\": false}]", "$[1].quit must be true")]
+    [InlineData("[{\"wait\": 1", "not valid JSON")]
+    public void Parse_BadScript_NamesFileAndPath(string json, string expected)
+    {
+        var error = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.Parse(json, "bad.json"));
+
+        Assert.Contains("bad.json", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Parse_SeveralBadSteps_ReportsEach()
+    {
+        var error = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.Parse("[{\"wait\": -1}, {\"click\": \"\"}]", "x.json"));
+
+        Assert.Contains("$[0]", error.Message);
+        Assert.Contains("$[1]", error.Message);
+    }
+}
