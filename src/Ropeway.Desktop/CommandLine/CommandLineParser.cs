@@ -23,13 +23,14 @@ public static class CommandLineParser
         var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many simulated seconds.", HelpName = "S" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random pick.", HelpName = "N" };
         var level = new Option<string?>("--level") { Description = "Start straight into this level.", HelpName = "NAME" };
+        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons." };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, bench, screenshot, font,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font,
         };
 
         var usage = BuildUsage(root);
@@ -50,6 +51,7 @@ public static class CommandLineParser
             MaxSeconds = parsed.GetValue(maxSeconds),
             Seed = parsed.GetValue(seed),
             LevelName = parsed.GetValue(level),
+            DevButtons = parsed.GetValue(devButtons),
             Bench = parsed.GetValue(bench),
             ScreenshotPath = parsed.GetValue(screenshot),
             FontPath = parsed.GetValue(font),

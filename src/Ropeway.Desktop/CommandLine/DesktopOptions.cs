@@ -23,7 +23,11 @@ public sealed record DesktopOptions
 
     public int Seed { get; init; }
 
+    /// <summary>A catalogue level to start straight into, skipping the start screen.</summary>
     public string? LevelName { get; init; }
+
+    /// <summary>Show the developer's test win and lose buttons during play.</summary>
+    public bool DevButtons { get; init; }
 
     public bool Bench { get; init; }
 

@@ -1,18 +1,21 @@
+using Ropeway.Audio.Content;
 using Ropeway.Desktop.Audio;
 using Ropeway.Desktop.Automation;
 using Ropeway.Desktop.CommandLine;
-using Ropeway.Desktop.Showcase;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Input;
 using Ropeway.Engine.Persistence;
+using Ropeway.Engine.Resources;
+using Ropeway.Levels;
 
 namespace Ropeway.Desktop.Hosting;
 
-/// <summary>Starts one run of the program as the options say: windowed, headless or the benchmark.</summary>
+/// <summary>Starts one run of the program as the options say: the game windowed or headless, or the benchmark.</summary>
 internal static class DesktopApp
 {
-    public const string StartScene = "Showcase";
+    /// <summary>Exit code of a run that cannot start because the game's content is broken.</summary>
+    public const int ContentErrorExitCode = 1;
 
     public static int Run(DesktopOptions options)
     {
@@ -23,9 +26,6 @@ internal static class DesktopApp
         Log.AddSink(file);
         try
         {
-            if (options.LevelName is { } level)
-                return UsageError($"--level: there is no level named \"{level}\".");
-
             IReadOnlyList<ScriptStep>? steps = null;
             if (options.ScriptPath is { } scriptPath)
             {
@@ -39,8 +39,13 @@ internal static class DesktopApp
                 }
             }
 
-            if (options.Bench) return Benchmark.BenchmarkRunner.Run(options, dataFolder);
+            if (options.Bench) return Benchmark.BenchmarkRunner.Run(options);
             return options.Headless ? RunHeadless(options, dataFolder, steps) : RunWindowed(options, dataFolder, steps);
+        }
+        catch (Exception exception) when (exception is ContentLoadException or LevelFileException or AudioContentException)
+        {
+            Console.Error.WriteLine($"error: the game's content is broken: {exception.Message}");
+            return ContentErrorExitCode;
         }
         finally
         {
@@ -52,11 +57,12 @@ internal static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
     {
         var input = new ScriptedInputSource();
-        using var services = RunServices.Create(options.Seed, dataFolder, input);
-        LoadStartScene(services);
-        var script = steps is null ? null : new ScriptRunner(steps, new AutomationContext(services.Engine, input, probe: null));
-        var outcome = HeadlessLoop.Run(services, options.DeltaTime, options.MaxSeconds, script);
-        return Finish(options, services, outcome);
+        using var session = GameSession.TryCreate(options, dataFolder, input, out var refusal);
+        if (session is null) return UsageError(refusal!);
+        session.Start();
+        var script = steps is null ? null : session.Script(steps, input);
+        var outcome = HeadlessLoop.Run(session.Services, options.DeltaTime, options.MaxSeconds, script);
+        return Finish(options, session, outcome);
     }
 
     private static int RunWindowed(DesktopOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
@@ -65,21 +71,22 @@ internal static class DesktopApp
         try
         {
             var scripted = steps is null ? null : new ScriptedInputSource();
-            var windowInput = new Desktop.Input.RaylibInputSource();
-            using var services = RunServices.Create(options.Seed, dataFolder, scripted is null ? windowInput : scripted);
+            var windowInput = new Input.RaylibInputSource();
+            using var session = GameSession.TryCreate(options, dataFolder, scripted is null ? windowInput : scripted, out var refusal);
+            if (session is null) return UsageError(refusal!);
             using var audio = RaylibAudioBackend.TryOpen();
-            AudioSystem.Of(services.Engine).UseBackend(audio);
-            var loop = new WindowLoop(services, options.FontPath, windowInput);
-            LoadStartScene(services);
+            AudioSystem.Of(session.Services.Engine).UseBackend(audio);
+            var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
+            session.Start();
             var script = steps is null || scripted is null
                 ? null
-                : new ScriptRunner(steps, new AutomationContext(services.Engine, scripted, probe: null)
+                : new ScriptRunner(steps, new AutomationContext(session.Services.Engine, scripted, session.Probe)
                 {
                     WindowToView = p => windowInput.View.WindowToView(p),
                     RequestScreenshot = loop.RequestScreenshot,
                 });
             var outcome = loop.Run(script is null ? null : options.DeltaTime, options.MaxSeconds, script, options.ScreenshotPath);
-            return Finish(options, services, outcome);
+            return Finish(options, session, outcome);
         }
         finally
         {
@@ -87,20 +94,9 @@ internal static class DesktopApp
         }
     }
 
-    private static void LoadStartScene(RunServices services)
+    private static int Finish(DesktopOptions options, GameSession session, RunOutcome outcome)
     {
-        services.Engine.Scenes.Register(StartScene, ShowcaseScene.Build);
-        services.Engine.Scenes.LoadScene(StartScene);
-    }
-
-    private static int Finish(DesktopOptions options, RunServices services, RunOutcome outcome)
-    {
-        if (options.ReportPath is { } reportPath)
-        {
-            var errors = new List<string>(services.Engine.Errors);
-            if (outcome.ScriptFailure is { } failure) errors.Add(failure);
-            ReportWriter.Write(reportPath, ReportWriter.Build(services.Engine, probe: null, services.Analytics.Events, errors));
-        }
+        if (options.ReportPath is { } reportPath) ReportWriter.Write(reportPath, session.Report(outcome));
         if (outcome.ScriptFailure is { } message) Console.Error.WriteLine($"Script failed: {message}");
         return outcome.ExitCode;
     }

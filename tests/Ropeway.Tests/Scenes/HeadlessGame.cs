@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Ropeway.Desktop.Automation;
+using Ropeway.Desktop.CommandLine;
+using Ropeway.Desktop.Hosting;
+using Ropeway.Engine;
+using Ropeway.Engine.Input;
+using Ropeway.Settings;
+
+namespace Ropeway.Tests.Scenes;
+
+/// <summary>
+/// The real game run headless the way the program runs it: the program's services and game session over an empty
+/// data folder of its own, the start-up scene loaded, a script played by the program's script runner at the fixed
+/// step, and the program's report at the end.
+/// </summary>
+internal sealed class HeadlessGame : IDisposable
+{
+    public const float Dt = DesktopOptions.DefaultDeltaTime;
+
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"scenes-{Environment.ProcessId}-{Guid.NewGuid():N}");
+    private readonly ScriptedInputSource _input = new();
+
+    public HeadlessGame(bool devButtons = true, string? level = null)
+    {
+        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
+        Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
+            ?? throw new InvalidOperationException(refusal);
+        Session.Start();
+    }
+
+    public GameSession Session { get; }
+
+    public GameEngine Engine => Session.Services.Engine;
+
+    public RunOutcome Outcome { get; private set; } = new(null);
+
+    public JsonObject Report => Session.Report(Outcome);
+
+    /// <summary>The shipped example script of that name, from the repository's docs/examples (found from this source file).</summary>
+    public static string Example(string fileName, [CallerFilePath] string sourceFile = "")
+    {
+        for (var folder = new FileInfo(sourceFile).Directory; folder is not null; folder = folder.Parent)
+        {
+            var path = Path.Combine(folder.FullName, "docs", "examples", fileName);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"No docs/examples/{fileName} above {sourceFile}.");
+    }
+
+    /// <summary>Plays a script file to its end (or a failing step), calling <paramref name="afterFrame"/> after every tick.</summary>
+    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f)
+    {
+        var script = Session.Script(ScriptParser.ParseFile(scriptPath), _input);
+        for (var seconds = 0f; seconds < maxSeconds; seconds += Dt)
+        {
+            script.BeforeFrame(Dt);
+            if (script.IsFinished) break;
+            Engine.Tick(Dt);
+            afterFrame?.Invoke();
+        }
+        Outcome = new RunOutcome(script.Failure);
+        return Outcome;
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        SettingsFacade.Unload();
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+    }
+}
