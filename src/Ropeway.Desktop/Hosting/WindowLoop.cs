@@ -59,8 +59,17 @@ internal sealed class WindowLoop
         using var renderer = new FrameRenderer(_fontPath);
         var simulated = 0.0;
         var running = true;
+        var pacedRate = 0;
         while (running && !Raylib.WindowShouldClose())
         {
+            // A window runs in real time: scripted fixed steps are paced to their rate, so sound and motion keep
+            // their speed; otherwise the game's requested frame rate applies.
+            var rate = fixedDeltaTime is { } step ? (int)MathF.Round(1f / step) : Math.Max(engine.Screen.TargetFrameRate, 0);
+            if (rate != pacedRate)
+            {
+                Raylib.SetTargetFPS(rate);
+                pacedRate = rate;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Screen.Width = (int)view.Width;
