@@ -1,6 +1,7 @@
 using Ropeway.Audio.Content;
 using Ropeway.Desktop.Audio;
 using Ropeway.Desktop.Automation;
+using Ropeway.Desktop.Windowing;
 using Ropeway.Desktop.CommandLine;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Diagnostics;
@@ -39,6 +40,11 @@ internal static class DesktopApp
                 }
             }
 
+            if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            {
+                Console.Error.WriteLine($"error: {noDisplay}");
+                return DisplayCheck.NoDisplayExitCode;
+            }
             if (options.Bench) return Benchmark.BenchmarkRunner.Run(options);
             return options.Headless ? RunHeadless(options, dataFolder, steps) : RunWindowed(options, dataFolder, steps);
         }

@@ -64,6 +64,7 @@ public static class LevelCatalogueReader
             var path = $"$.{key}[{i}]";
             var name = names[i];
             if (name.Trim().Length == 0) throw Error(filePath, path, "expected a level name, found an empty string");
+            if (!LevelName.IsValid(name)) throw Error(filePath, path, $"expected {LevelName.Rule}, found \"{name}\"");
             if (!File.Exists(Path.Combine(folder, name + ".json")))
                 throw Error(filePath, path, $"expected the name of a level file in {folder}, found \"{name}\" with no \"{name}.json\" there");
         }

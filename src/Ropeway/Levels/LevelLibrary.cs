@@ -24,8 +24,11 @@ public sealed class LevelLibrary
     public static LevelLibrary Of(GameEngine engine) =>
         engine.GetOrAddSystem(() => new LevelLibrary(Path.Combine(ResourceLoader.Of(engine).ContentRoot, FolderName)));
 
-    /// <summary>The file a level name stands for.</summary>
-    public string FilePathOf(string levelName) => Path.GetFullPath(Path.Combine(Folder, levelName + ".json"));
+    /// <summary>The file a level name stands for; names that could leave the levels folder are refused.</summary>
+    public string FilePathOf(string levelName) =>
+        LevelName.IsValid(levelName)
+            ? Path.GetFullPath(Path.Combine(Folder, levelName + ".json"))
+            : throw new ArgumentException($"\"{levelName}\" is not {LevelName.Rule}.", nameof(levelName));
 
     /// <summary>The checked file of <paramref name="levelName"/>, read on first request; throws <see cref="LevelFileException"/> when it is missing or broken.</summary>
     public LevelFile Read(string levelName) =>
@@ -36,6 +39,11 @@ public sealed class LevelLibrary
     {
         problems = [];
         if (_files.TryGetValue(levelName, out var level)) return level;
+        if (!LevelName.IsValid(levelName))
+        {
+            problems = [new LevelFileProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
+            return null;
+        }
         level = LevelFileReader.TryRead(FilePathOf(levelName), out problems);
         if (level is not null) _files.Add(levelName, level);
         return level;

@@ -93,6 +93,8 @@ public sealed class LevelCatalogueReaderTests : IDisposable
     [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": { "A": {} } }""",
         "$.paletteGroups[0].palette", "\"B\"")]
     [InlineData("""{ "levels": [], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
+    [InlineData("""{ "levels": ["../Settings/Settings Facade"] }""", "$.levels[0]", "expected a level name of letters")]
+    [InlineData("""{ "levels": ["/etc/passwd"] }""", "$.levels[0]", "expected a level name of letters")]
     [InlineData("""{ "levels": "Level 1" }""", "$.levels", "found")]
     [InlineData("""{ "levels": [], "palettes": { "A": { "materials": { "Ground": "green" } } } }""", "$.palettes.A.materials.Ground", "")]
     public void Load_BadCatalogue_NamesTheFileAndThePath(string json, string path, string detail)

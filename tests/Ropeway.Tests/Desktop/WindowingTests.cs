@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ropeway.Desktop.Windowing;
+
+namespace Ropeway.Tests.Desktop;
+
+public sealed class WindowingTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]     // exactly 9:16
+    [InlineData(1000, 640, 320, 0, 360, 640)] // wide: bars left and right
+    [InlineData(540, 1200, 0, 120, 540, 960)] // tall: bars above and below
+    public void Fit_AnyWindow_KeepsNineBySixteenCentred(int width, int height, float x, float y, float viewWidth, float viewHeight)
+    {
+        var view = Letterbox.Fit(width, height);
+
+        Assert.Equal(new Letterbox(x, y, viewWidth, viewHeight), view);
+    }
+
+    [Fact]
+    public void WindowToView_PointerThroughTheBars_MapsIntoViewPixels()
+    {
+        var view = Letterbox.Fit(1000, 640);
+
+        Assert.Equal(new Vector2(0f, 0f), view.WindowToView(new Vector2(320f, 0f)));
+        Assert.Equal(new Vector2(180f, 320f), view.WindowToView(new Vector2(500f, 320f)));
+        Assert.False(view.Contains(new Vector2(100f, 300f)));
+        Assert.True(view.Contains(new Vector2(500f, 300f)));
+    }
+
+    [Fact]
+    public void DisplayCheck_NoDisplayVariables_SaysSoAndPointsToHeadless()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        Assert.Contains("--headless", DisplayCheck.Problem(_ => null));
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null));
+        Assert.Null(DisplayCheck.Problem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+    }
+
+    [Fact]
+    public void WindowSettings_SavedAndLoaded_RoundTrip_AndBadFileFallsBack()
+    {
+        var folder = Directory.CreateTempSubdirectory("ropeway-window").FullName;
+        new WindowSettings(700, 1100, true).Save(folder);
+        Assert.Equal(new WindowSettings(700, 1100, true), WindowSettings.Load(folder));
+
+        File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), "{ not json");
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(folder));
+    }
+}
