@@ -3,8 +3,8 @@ using Ropeway.Flow;
 namespace Ropeway.Levels;
 
 /// <summary>
-/// A level file as read and checked: the level's description, ready to be built into a template. The board's
-/// sections join this record as they are added to the format.
+/// A level file as read and checked: the level's description, ready to be built into a template. <see cref="Board"/>
+/// is null for a level file without a board; <see cref="Solution"/> is null when the file gives none.
 /// </summary>
 public sealed record LevelFile(
     string Name,
@@ -16,4 +16,6 @@ public sealed record LevelFile(
     bool LoseConditionReachable,
     IReadOnlyList<LevelGoal> Goals,
     int TotalGoalScore,
-    LevelFramings Camera);
+    LevelFramings Camera,
+    BoardLayout? Board = null,
+    IReadOnlyList<BoardSolutionMove>? Solution = null);

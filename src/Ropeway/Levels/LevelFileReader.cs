@@ -6,7 +6,8 @@ namespace Ropeway.Levels;
 /// <summary>
 /// Reads and checks a level file (content/Levels/&lt;name&gt;.json) strictly: a missing file, invalid JSON, an
 /// unknown or repeated field, a wrong type, a value out of range or a missing required field is a problem naming the
-/// file, the JSON path and what was expected. Every problem of the file is reported, not just the first.
+/// file, the JSON path and what was expected. Every problem of the file is reported, not just the first. The optional
+/// "board" and "solution" sections are read by <see cref="BoardLayoutReader"/> and <see cref="BoardSolutionReader"/>.
 /// </summary>
 public static class LevelFileReader
 {
@@ -15,12 +16,15 @@ public static class LevelFileReader
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The checked file; throws <see cref="LevelFileException"/> with every problem when it has any.</summary>
-    public static LevelFile Read(string filePath) =>
-        TryRead(filePath, out var problems) ?? throw new LevelFileException(problems);
+    /// <summary>
+    /// The checked file; throws <see cref="LevelFileException"/> with every problem when it has any. A board's colours
+    /// are checked against <paramref name="colors"/>, by default those of <see cref="BoardColorNames.SettingsFile"/>.
+    /// </summary>
+    public static LevelFile Read(string filePath, BoardColorNames? colors = null) =>
+        TryRead(filePath, out var problems, colors) ?? throw new LevelFileException(problems);
 
     /// <summary>The checked file, or null with its problems.</summary>
-    public static LevelFile? TryRead(string filePath, out IReadOnlyList<LevelFileProblem> problems)
+    public static LevelFile? TryRead(string filePath, out IReadOnlyList<LevelFileProblem> problems, BoardColorNames? colors = null)
     {
         string json;
         try
@@ -32,18 +36,18 @@ public static class LevelFileReader
             problems = [new LevelFileProblem(filePath, "$", $"cannot be read ({exception.Message}); expected a level file")];
             return null;
         }
-        return TryParse(json, filePath, out problems);
+        return TryParse(json, filePath, out problems, colors);
     }
 
     /// <summary>Checks level JSON as if it were the file <paramref name="filePath"/>, whose name the level must carry.</summary>
-    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<LevelFileProblem> problems)
+    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<LevelFileProblem> problems, BoardColorNames? colors = null)
     {
         var diagnostics = new LevelFileDiagnostics(filePath);
         LevelFile? level = null;
         try
         {
             using var document = JsonDocument.Parse(json, DocumentOptions);
-            level = ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics);
+            level = ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics, colors);
         }
         catch (JsonException exception)
         {
@@ -54,7 +58,7 @@ public static class LevelFileReader
         return diagnostics.HasProblems ? null : level;
     }
 
-    private static LevelFile? ReadLevel(JsonElement element, string fileName, LevelFileDiagnostics diagnostics)
+    private static LevelFile? ReadLevel(JsonElement element, string fileName, LevelFileDiagnostics diagnostics, BoardColorNames? colors)
     {
         if (LevelJsonObject.From(element, "$", diagnostics, "a level object") is not { } root) return null;
 
@@ -84,9 +88,13 @@ public static class LevelFileReader
             ? LevelCameraReader.Read(section)
             : null;
 
+        var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
+        var board = boardReader?.Read(element.GetProperty("board"), colors);
+        var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader) : null;
+
         root.Finish();
         if (name is null || levelType is not { } type || loseCondition is not { } condition || camera is null) return null;
-        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera);
+        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution);
     }
 
     private static string WithoutPosition(string message)

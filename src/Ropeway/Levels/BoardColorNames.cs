@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Ropeway.Engine;
+using Ropeway.Engine.Resources;
+using Ropeway.Settings;
+
+namespace Ropeway.Levels;
+
+/// <summary>
+/// The colour names a board may use: the names of the settings' colour collection, in its order. Level files are
+/// checked against them before a level is built, so that no colour lookup can fail during the build.
+/// </summary>
+public sealed class BoardColorNames
+{
+    private readonly List<string> _names;
+
+    public BoardColorNames(IEnumerable<string> names) => _names = [.. names];
+
+    /// <summary>The names in collection order.</summary>
+    public IReadOnlyList<string> Names => _names;
+
+    /// <summary>Whether <paramref name="name"/> is one of the names, exactly (case-sensitive, as colour lookups are).</summary>
+    public bool Contains(string name)
+    {
+        foreach (var known in _names)
+            if (string.Equals(known, name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static BoardColorNames Of(ColorDataCollection collection)
+    {
+        var names = new List<string>(collection.ColorDatas.Count);
+        foreach (var colorData in collection.ColorDatas) names.Add(colorData.Name);
+        return new BoardColorNames(names);
+    }
+
+    /// <summary>
+    /// The settings file whose colours levels use: the one the current engine's resource loader reads, or the shipped
+    /// one when the thread has no engine (level checks from the command line).
+    /// </summary>
+    public static string SettingsFile => GameEngine.HasCurrent
+        ? ResourceLoader.Of(GameEngine.Current).FilePathOf(SettingsFacade.ResourcePath)
+        : Path.GetFullPath(Path.Combine(ResourceLoader.DefaultContentRoot, SettingsFacade.ResourcePath + ".json"));
+
+    /// <summary>
+    /// The names listed in a settings file at $.colorDataCollection.colorDatas[*].name, read without loading the rest
+    /// of the settings; null with the reason when the file cannot be read or has no such list.
+    /// </summary>
+    public static BoardColorNames? TryLoad(string settingsFile, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(settingsFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("colorDataCollection", out var collection)
+                && collection.ValueKind == JsonValueKind.Object
+                && collection.TryGetProperty("colorDatas", out var colorDatas)
+                && colorDatas.ValueKind == JsonValueKind.Array)
+            {
+                var names = new List<string>();
+                foreach (var colorData in colorDatas.EnumerateArray())
+                    if (colorData.ValueKind == JsonValueKind.Object && colorData.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
+                        names.Add(name.GetString()!);
+                return new BoardColorNames(names);
+            }
+            problem = $"{settingsFile} has no colour list at $.colorDataCollection.colorDatas";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            problem = $"{settingsFile} cannot be read ({exception.Message})";
+        }
+        return null;
+    }
+}

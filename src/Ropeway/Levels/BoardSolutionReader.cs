@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Ropeway.Levels;
+
+/// <summary>
+/// Reads the "solution" of a level file: the timed rope moves that win it, each
+/// {"at": seconds, "drag": {"from": socket, "to": socket}, "seconds": drag time}, in time order and naming sockets of
+/// the board. When the board's sockets and ropes are sound the moves are also played over them
+/// (<see cref="BoardLayoutValidator.CheckSolution"/>).
+/// </summary>
+internal static class BoardSolutionReader
+{
+    public const string SectionPath = "$.solution";
+
+    private const string MovesWhat = "an array of timed rope moves {\"at\": seconds, \"drag\": {\"from\": socket, \"to\": socket}}";
+
+    public static List<BoardSolutionMove>? Read(JsonElement element, LevelFileDiagnostics diagnostics, BoardLayoutReader? board)
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+        {
+            diagnostics.Report(SectionPath, $"expected {MovesWhat}, found {LevelJsonObject.Describe(element)}");
+            return null;
+        }
+        if (board is null) diagnostics.Report(SectionPath, "a solution plays rope moves on the board; expected a board section beside it");
+
+        var before = diagnostics.Problems.Count;
+        var moves = new List<BoardSolutionMove>();
+        var index = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            if (BoardJsonObject.From(item, $"{SectionPath}[{index++}]", diagnostics, "a move object with at and drag") is not { } move) continue;
+            if (ReadMove(move, board, moves.Count > 0 ? moves[^1] : null) is { } read) moves.Add(read);
+        }
+        if (board is { RopesComplete: true } && diagnostics.Problems.Count == before)
+            BoardLayoutValidator.CheckSolution(moves, board.Ropes, board.SocketsById, diagnostics);
+        return moves;
+    }
+
+    private static BoardSolutionMove? ReadMove(BoardJsonObject move, BoardLayoutReader? board, BoardSolutionMove? previous)
+    {
+        var at = ReadAt(move, previous);
+        string? from = null, to = null;
+        if (move.RequiredObject("drag", "a drag object with the socket ids from and to") is { } drag)
+        {
+            from = SocketId(drag, "from", "the id of the socket whose anchor is lifted", board);
+            to = SocketId(drag, "to", "the id of the socket the anchor is dropped into", board);
+            drag.Finish();
+        }
+        var seconds = move.Fields.Float("seconds", 0f, float.PositiveInfinity) ?? BoardSolutionMove.DefaultSeconds;
+        move.Finish();
+        return at is { } time && from is not null && to is not null ? new BoardSolutionMove(time, from, to, seconds) : null;
+    }
+
+    private static float? ReadAt(BoardJsonObject move, BoardSolutionMove? previous)
+    {
+        var earliest = BoardJsonObject.Format(BoardSolutionMove.EarliestAt);
+        var what = $"seconds of game time after play begins, at least {earliest}";
+        if (!move.TryGetRequired("at", what, out var value)) return null;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var at) || !float.IsFinite(at))
+        {
+            move.Report("at", $"expected {what}, found {LevelJsonObject.Describe(value)}");
+            return null;
+        }
+        if (at < BoardSolutionMove.EarliestAt)
+        {
+            move.Report("at", $"expected a time of at least {earliest} s, when the player controller starts taking input, found {BoardJsonObject.Format(at)}");
+            return null;
+        }
+        if (previous is not null && at < previous.End - 1e-4f)
+        {
+            move.Report("at", $"expected a time of at least {BoardJsonObject.Format(previous.End)} s, when the previous move's drag ends, "
+                + $"found {BoardJsonObject.Format(at)}");
+            return null;
+        }
+        return at;
+    }
+
+    private static string? SocketId(BoardJsonObject drag, string name, string what, BoardLayoutReader? board)
+    {
+        if (!drag.TryGetRequired(name, what, out var value)) return null;
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            drag.Report(name, $"expected {what}, found {LevelJsonObject.Describe(value)}");
+            return null;
+        }
+        var id = value.GetString()!;
+        if (board is not { SocketsListed: true } || board.SocketsById.ContainsKey(id)) return id;
+        drag.Report(name, $"unknown socket \"{id}\"; expected the id of a socket in {BoardLayoutReader.SectionPath}.sockets");
+        return null;
+    }
+}
