@@ -1,4 +1,5 @@
 using Ropeway.Audio;
+using Ropeway.Board;
 using Ropeway.Common;
 using Ropeway.Presentation;
 using Ropeway.Settings;
@@ -16,6 +17,7 @@ public sealed partial class Level
     public void Win()
     {
         Analytics?.LevelCompleted();
+        StopPlayer();
         _gameTimer?.StopTimer();
         var winScreen = SettingsFacade.Instance.JuiceSettings.WinScreen;
         AudioManager.Instance?.Play(GameObject, winScreen.VictorySound);
@@ -44,6 +46,7 @@ public sealed partial class Level
     {
         Analytics?.LevelFailed(cause == LoseCause.NoSpaceLeft ? nameof(LoseCause.NoSpaceLeft) : nameof(LoseCause.NoTimeLeft));
         CurrentLoseCause = cause;
+        StopPlayer();
         _gameTimer?.StopTimer();
         HapticManager.Instance?.Play(HapticTypes.HeavyImpact);
         var loseScreen = SettingsFacade.Instance.JuiceSettings.LoseScreen;
@@ -66,6 +69,14 @@ public sealed partial class Level
 
     // Both rules end the level through here, so running out of moves is reported as NoTimeLeft too.
     private void Lose() => Lose(LoseCause.NoTimeLeft);
+
+    // After the end no dude moves and the pointer no longer reaches the board.
+    private static void StopPlayer()
+    {
+        if (Player.Instance is not { } player) return;
+        player.LockInputs();
+        player.LevelFinished();
+    }
 
     private void ShowWinScreen() => ShowEndGameScreen(true, false);
 

@@ -1,4 +1,6 @@
+using Ropeway.Board;
 using Ropeway.Common;
+using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Tweening;
@@ -28,6 +30,7 @@ public sealed partial class Level : Behaviour
     private int _currentScore;
     private int _totalGoalScore;
     private readonly List<ILevelBoardPiece> _boardPieces = [];
+    private RopesCollisionsHandler? _ropesCollisionsHandler;
     private MovesTracker? _movesTracker;
     private GameTimer? _gameTimer;
 
@@ -61,6 +64,23 @@ public sealed partial class Level : Behaviour
     /// <summary>The board pieces started at the beginning of play, in starting order.</summary>
     public IReadOnlyList<ILevelBoardPiece> BoardPieces => _boardPieces;
 
+    /// <summary>The tray: the first board piece that is one, or null.</summary>
+    public BaseTray? BaseTray
+    {
+        get
+        {
+            foreach (var piece in _boardPieces)
+                if (piece is BaseTray tray) return tray;
+            return null;
+        }
+    }
+
+    /// <summary>The rope contact handler, which the sockets receive when play starts; null on a board without ropes.</summary>
+    public RopesCollisionsHandler? RopesCollisionsHandler => _ropesCollisionsHandler;
+
+    /// <summary>The rope simulation's solver, on the contact handler's object.</summary>
+    public RopeSolver? Solver => _ropesCollisionsHandler?.Solver;
+
     /// <summary>Set when the smooth win sequence starts.</summary>
     public bool CompleteWithVictory { get; set; }
 
@@ -86,6 +106,12 @@ public sealed partial class Level : Behaviour
         _loseConditionReachable = loseConditionReachable;
         _totalGoalScore = totalGoalScore;
     }
+
+    /// <summary>
+    /// Sets the rope contact handler; call from the builder, before creation. The ropes and then the socket holder
+    /// start as board pieces, after the vehicle lines and the tray.
+    /// </summary>
+    internal void ConfigureRopes(RopesCollisionsHandler? ropesCollisionsHandler) => _ropesCollisionsHandler = ropesCollisionsHandler;
 
     /// <summary>Appends a board piece to the starting order; call from the builder, before creation.</summary>
     internal void AddBoardPiece(ILevelBoardPiece piece) => _boardPieces.Add(piece);
@@ -136,6 +162,8 @@ public sealed partial class Level : Behaviour
             // The play phase was entered before this subscription.
             OnUIStateChanged(uiManager.CurrentState);
         }
+        // A tutorial level leaves the inputs to its tutorial.
+        if (_levelType != LevelType.Tutorial) Player.Instance?.UnlockInputs();
     }
 
     protected override void OnDestroy()
@@ -161,6 +189,8 @@ public sealed partial class Level : Behaviour
         }
 
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
+        if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
+            player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road);
 
         // The completed-levels count, not the level index: a replayed level sends the same identifier again.
         if (Analytics is { } analytics && PreferencesManager.Instance is { } preferences)
