@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Board;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
@@ -101,7 +102,7 @@ public sealed class GameManager : Behaviour
     public void Lose() => FinishLevel(false);
 
     /// <summary>Plays the current level again from a fresh copy, under the cover; the saved values stay.</summary>
-    public void Restart() => Transition.ShowScreen(NextLevel);
+    public void Restart() => Transition.ShowScreen(RestartLevel);
 
     /// <summary>Counts the current level as passed (index and completed count + 1) and enters the next one.</summary>
     public void MoveToNextLevel()
@@ -187,6 +188,22 @@ public sealed class GameManager : Behaviour
         }
         level.Dispose().OnComplete(() =>
         {
+            DestroyLevel(level);
+            StartLevel();
+        });
+    }
+
+    private void RestartLevel()
+    {
+        if (CurLevel is not { } level)
+        {
+            StartLevel();
+            return;
+        }
+        level.Dispose().OnComplete(() =>
+        {
+            // The player controller lets go of the old board before the level is rebuilt.
+            Player.Instance?.LevelFinished();
             DestroyLevel(level);
             StartLevel();
         });
