@@ -64,7 +64,9 @@ public sealed partial class RoadBlock
         var piece = PieceRenderer(shape.Piece);
         if (piece is null) return;
         piece.Enabled = true;
-        if (shape.Yaw is { } yaw) piece.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0f, yaw, 0f));
+        // The shape table turns clockwise seen from above; this world is right-handed, where a positive yaw turns
+        // counter-clockwise, so the table's angle is applied negated.
+        if (shape.Yaw is { } yaw) piece.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0f, -yaw, 0f));
     }
 
     private MeshRenderer? PieceRenderer(RoadShapePiece piece) => piece switch

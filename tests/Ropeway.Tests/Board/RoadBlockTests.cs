@@ -194,7 +194,8 @@ public sealed class RoadBlockTests : IDisposable
             var shown = (int)piece == i + 1;
             Assert.Equal(shown, pieces[i].Enabled);
             if (!shown) continue;
-            var expected = yaw is { } degrees ? MathUtil.FromEuler(new Vector3(0f, degrees, 0f)) : authored;
+            // The table's angles turn clockwise seen from above, which is a negative yaw in this right-handed world.
+            var expected = yaw is { } degrees ? MathUtil.FromEuler(new Vector3(0f, -degrees, 0f)) : authored;
             Assert.True(MathF.Abs(Quaternion.Dot(expected, pieces[i].Transform.LocalRotation)) > 0.9999f);
         }
     }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Rendering;
+using Ropeway.Engine.Scene;
+
+namespace Ropeway.Presentation.BoardArt;
+
+/// <summary>
+/// A rope end: a peg with a white collar and a round orange knob to grab, standing on its object's origin, where the
+/// rope is pinned. A frozen anchor wears the same peg in frosty blues, sunk in a block of ice. Both looks are shared
+/// meshes with their own materials, as the anchor's authored default and frozen looks; the layout picks one.
+/// </summary>
+public sealed class AnchorModel
+{
+    /// <summary>Height of the knob's top above the anchor's origin, in world units.</summary>
+    public const float Height = 0.53f;
+
+    public static readonly Mesh DefaultMesh = BuildPeg("Anchor", BoardPalette.AnchorCollar, BoardPalette.AnchorKnob, frozen: false);
+
+    public static readonly Mesh FrozenMesh = BuildPeg("Anchor Frozen", BoardPalette.Ice, BoardPalette.AnchorFrozen, frozen: true);
+
+    public static Material DefaultMaterial => BoardMaterials.AnchorDefault;
+
+    public static Material FrozenMaterial => BoardMaterials.AnchorFrozen;
+
+    private AnchorModel(GameObject visual, MeshRenderer renderer)
+    {
+        Visual = visual;
+        Renderer = renderer;
+    }
+
+    /// <summary>The child that carries the look.</summary>
+    public GameObject Visual { get; }
+
+    /// <summary>The anchor's renderer, showing the chosen mesh and material; hand it to the anchor with both looks.</summary>
+    public MeshRenderer Renderer { get; }
+
+    /// <summary>Builds the look on a child of the anchor object <paramref name="anchor"/>, frozen or not.</summary>
+    public static AnchorModel Build(Transform anchor, bool frozen)
+    {
+        var visual = new GameObject("Visual", anchor);
+        var renderer = visual.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = frozen ? FrozenMesh : DefaultMesh;
+            r.SharedMaterial = frozen ? FrozenMaterial : DefaultMaterial;
+            r.CastsShadowBlob = true;
+        });
+        return new AnchorModel(visual, renderer);
+    }
+
+    private static Mesh BuildPeg(string name, Color collar, Color knob, bool frozen)
+    {
+        var composer = new MeshComposer()
+            .Add(MeshFactory.Cylinder(0.2f, 0.09f, 24), new Vector3(0f, 0.045f, 0f), collar)
+            .Add(MeshFactory.Torus(0.19f, 0.035f, 24, 8), new Vector3(0f, 0.09f, 0f), collar)
+            .Add(MeshFactory.Cylinder(0.075f, 0.24f, 16), new Vector3(0f, 0.2f, 0f), Color.Lerp(knob, Color.White, 0.25f))
+            .Add(MeshFactory.Sphere(0.17f, 16, 10), new Vector3(0f, 0.36f, 0f), knob)
+            .Add(MeshFactory.Sphere(0.045f, 10, 6), new Vector3(-0.07f, 0.445f, 0.065f), Color.White);
+        if (frozen)
+        {
+            // A cube of ice up to the knob, with a few frost bumps on its rim.
+            composer.Add(MeshFactory.RoundedBox(new Vector3(0.46f, 0.3f, 0.46f), 0.08f, 2), new Vector3(0f, 0.15f, 0f),
+                BoardPalette.Ice);
+            var frost = MeshFactory.Sphere(0.05f, 8, 6);
+            composer.Add(frost, new Vector3(0.17f, 0.3f, 0.12f), Color.White)
+                .Add(frost, new Vector3(-0.15f, 0.3f, -0.16f), Color.White)
+                .Add(frost, new Vector3(-0.18f, 0.29f, 0.14f), Color.White);
+        }
+        return composer.ToMesh(name);
+    }
+}

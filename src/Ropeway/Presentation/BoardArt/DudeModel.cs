@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ropeway.Engine.Animation;
+using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Rendering;
+using Ropeway.Engine.Scene;
+
+namespace Ropeway.Presentation.BoardArt;
+
+/// <summary>
+/// A dude's body: a round capsule with a big head (one mesh, tinted by the colour's dude material), a face of two
+/// eyes and blushing cheeks on the forward (-Z) side, a soft shadow and the loss marker above. An animator plays the
+/// shared controller: "Idle" breathes, "Walk" hops and sways while the bool "isMoving" is set, and the trigger "sit"
+/// squashes it down into "Sit" from any state. The clips move the child "Pivot", so the dude's own transform stays
+/// free for its walk and its shrink into the vehicle.
+/// </summary>
+public sealed class DudeModel
+{
+    public const string IdleState = "Idle";
+    public const string WalkState = "Walk";
+    public const string SitState = "Sit";
+    public const string IsMovingParameter = "isMoving";
+    public const string SitTrigger = "sit";
+
+    /// <summary>Height of the top of the head above the feet, in world units.</summary>
+    public const float Height = 0.74f;
+
+    private const string Pivot = "Pivot";
+
+    public static readonly Mesh BodyMesh = new MeshComposer()
+        .Add(MeshFactory.Capsule(0.16f, 0.4f, 20, 6), new Vector3(0f, 0.2f, 0f), Color.White)
+        .Add(MeshFactory.Sphere(0.17f, 18, 10), new Vector3(0f, 0.52f, 0f), Color.White)
+        // A little tuft on top, so a dude seen from behind still reads as a character.
+        .Add(MeshFactory.Sphere(0.055f, 12, 8), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
+        .ToMesh("Dude Body");
+
+    public static readonly Mesh FaceMesh = BuildFace();
+
+    public static readonly AnimatorController Controller = BuildController();
+
+    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark)
+    {
+        Root = root;
+        Animator = animator;
+        Body = body;
+        ExclamationMark = exclamationMark;
+    }
+
+    /// <summary>The dude's object, feet at its origin: add the <c>Dude</c> component here and place it.</summary>
+    public GameObject Root { get; }
+
+    /// <summary>The animation controller component, for <c>Dude.Configure</c>.</summary>
+    public Animator Animator { get; }
+
+    /// <summary>The renderer that wears the colour's dude material, for <c>Dude.Configure</c>.</summary>
+    public MeshRenderer Body { get; }
+
+    /// <summary>The inactive loss marker above the head, for <c>Dude.Configure</c>.</summary>
+    public GameObject ExclamationMark { get; }
+
+    /// <summary>Builds a dude under <paramref name="parent"/> (null for a root object).</summary>
+    public static DudeModel Build(Transform? parent, string name = "Dude")
+    {
+        var root = new GameObject(name, parent);
+        var pivot = new GameObject(Pivot, root.Transform);
+        var body = new GameObject("Body", pivot.Transform).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = BodyMesh;
+            r.CastsShadowBlob = true;
+        });
+        new GameObject("Face", pivot.Transform).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = FaceMesh;
+            r.SharedMaterial = BoardMaterials.DudeFace;
+        });
+        var mark = ExclamationMarkModel.Build(root.Transform, Height + 0.37f);
+        var animator = root.AddComponent<Animator>(a => a.Controller = Controller);
+        return new DudeModel(root, animator, body, mark);
+    }
+
+    private static Mesh BuildFace()
+    {
+        var eye = MeshFactory.Sphere(1f, 10, 6);
+        var composer = new MeshComposer();
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            composer.Add(eye, new Vector3(side * 0.062f, 0.545f, -0.148f), Vector3.Zero, new Vector3(0.03f, 0.036f, 0.02f), BoardPalette.Eye);
+            composer.Add(eye, new Vector3(side * 0.062f - 0.01f, 0.556f, -0.165f), Vector3.Zero, new Vector3(0.01f), BoardPalette.EyeShine);
+            composer.Add(eye, new Vector3(side * 0.105f, 0.49f, -0.122f), new Vector3(0f, side * 38f, 0f), new Vector3(0.034f, 0.02f, 0.012f),
+                BoardPalette.Blush);
+        }
+        return composer.ToMesh("Dude Face");
+    }
+
+    private static AnimatorController BuildController()
+    {
+        var rest = Vector3.Zero;
+        var one = Vector3.One;
+        var idle = new AnimationClip.Builder(IdleState)
+            .Looping()
+            .LocalPosition(Pivot, KeyInterpolation.Smooth, (0f, rest), (0.8f, new Vector3(0f, 0.012f, 0f)), (1.6f, rest))
+            .LocalEulerAngles(Pivot, KeyInterpolation.Smooth, (0f, rest), (1.6f, rest))
+            .LocalScale(Pivot, KeyInterpolation.Smooth, (0f, one), (0.8f, new Vector3(1.035f, 0.97f, 1.035f)), (1.6f, one))
+            .Build();
+
+        var squash = new Vector3(1.07f, 0.9f, 1.07f);
+        var stretch = new Vector3(0.96f, 1.06f, 0.96f);
+        var hop = new Vector3(0f, 0.075f, 0f);
+        var walk = new AnimationClip.Builder(WalkState)
+            .Looping()
+            .LocalPosition(Pivot, KeyInterpolation.Smooth, (0f, rest), (0.11f, hop), (0.22f, rest), (0.33f, hop), (0.44f, rest))
+            .LocalEulerAngles(Pivot, KeyInterpolation.Smooth,
+                (0f, new Vector3(0f, 0f, -7f)), (0.22f, new Vector3(0f, 0f, 7f)), (0.44f, new Vector3(0f, 0f, -7f)))
+            .LocalScale(Pivot, KeyInterpolation.Smooth, (0f, squash), (0.11f, stretch), (0.22f, squash), (0.33f, stretch), (0.44f, squash))
+            .Build();
+
+        var sit = new AnimationClip.Builder(SitState)
+            .LocalPosition(Pivot, KeyInterpolation.Smooth, (0f, rest), (0.3f, rest))
+            .LocalEulerAngles(Pivot, KeyInterpolation.Smooth, (0f, rest), (0.3f, rest))
+            .LocalScale(Pivot, KeyInterpolation.Smooth, (0f, one), (0.14f, new Vector3(1.28f, 0.56f, 1.28f)), (0.3f, new Vector3(1.16f, 0.7f, 1.16f)))
+            .Build();
+
+        var controller = new AnimatorController("Dude").AddBool(IsMovingParameter).AddTrigger(SitTrigger);
+        var layer = controller.AddLayer("Base Layer");
+        var idleState = layer.AddState(IdleState, idle);
+        var walkState = layer.AddState(WalkState, walk);
+        var sitState = layer.AddState(SitState, sit);
+        idleState.AddTransition(walkState).WhenBool(IsMovingParameter, true).WithDuration(0.08f);
+        walkState.AddTransition(idleState).WhenBool(IsMovingParameter, false).WithDuration(0.15f);
+        layer.AddAnyStateTransition(sitState).OnTrigger(SitTrigger).WithDuration(0.05f);
+        return controller;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Ropeway.Engine.Animation;
+using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Rendering;
+using Ropeway.Engine.Scene;
+
+namespace Ropeway.Presentation.BoardArt;
+
+/// <summary>
+/// A socket on the ground: a white rim around a sunken lilac hole, with its four state markers around it, of which the
+/// socket keeps exactly one on: four small white pips when idle, a lilac ring where the held anchor came from, a
+/// pulsing green ring while a held anchor hovers within reach and a pulsing red one while it hovers out of reach.
+/// </summary>
+public sealed class SocketModel
+{
+    /// <summary>Name of the looping pulse of the two hover markers.</summary>
+    public const string PulseClipName = "Pulse";
+
+    /// <summary>Outer radius of the rim, in world units.</summary>
+    public const float Radius = 0.33f;
+
+    public static readonly Mesh BaseMesh = new MeshComposer()
+        .Add(MeshFactory.Cylinder(0.27f, 0.03f, 28), new Vector3(0f, 0.005f, 0f), BoardPalette.SocketHole)
+        .Add(MeshFactory.Torus(0.28f, 0.05f, 32, 10), new Vector3(0f, 0.025f, 0f), new Vector3(0f), new Vector3(1f, 0.7f, 1f),
+            BoardPalette.SocketRim)
+        .ToMesh("Socket");
+
+    public static readonly Mesh PipsMesh = BuildMarker("Socket Pips", ring: false);
+
+    public static readonly Mesh RingMesh = BuildMarker("Socket Ring", ring: true);
+
+    public static readonly AnimationClip PulseClip = new AnimationClip.Builder(PulseClipName)
+        .Looping()
+        .LocalScale("", KeyInterpolation.Smooth, (0f, Vector3.One), (0.35f, new Vector3(1.14f, 1f, 1.14f)), (0.7f, Vector3.One))
+        .Build();
+
+    private SocketModel(MeshRenderer rim, GameObject defaultObject, GameObject previousObject, GameObject validHoverObject,
+        GameObject invalidHoverObject)
+    {
+        Rim = rim;
+        DefaultObject = defaultObject;
+        PreviousObject = previousObject;
+        ValidHoverObject = validHoverObject;
+        InvalidHoverObject = invalidHoverObject;
+    }
+
+    /// <summary>The always-visible rim and hole.</summary>
+    public MeshRenderer Rim { get; }
+
+    /// <summary>Idle marker (on at build).</summary>
+    public GameObject DefaultObject { get; }
+
+    /// <summary>Marker of the socket the held anchor came from.</summary>
+    public GameObject PreviousObject { get; }
+
+    /// <summary>Marker while a held anchor hovers within reach.</summary>
+    public GameObject ValidHoverObject { get; }
+
+    /// <summary>Marker while a held anchor hovers out of reach.</summary>
+    public GameObject InvalidHoverObject { get; }
+
+    /// <summary>Builds the look on children of the socket object <paramref name="socket"/>, which stands on the ground.</summary>
+    public static SocketModel Build(Transform socket)
+    {
+        var rim = new GameObject("Rim", socket).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = BaseMesh;
+            r.SharedMaterial = BoardMaterials.Socket;
+        });
+        return new SocketModel(
+            rim,
+            Marker(socket, "DefaultMarker", PipsMesh, BoardMaterials.MarkerDefault, pulse: false, active: true),
+            Marker(socket, "PreviousMarker", RingMesh, BoardMaterials.MarkerPrevious, pulse: false, active: false),
+            Marker(socket, "ValidHoverMarker", RingMesh, BoardMaterials.MarkerValid, pulse: true, active: false),
+            Marker(socket, "InvalidHoverMarker", RingMesh, BoardMaterials.MarkerInvalid, pulse: true, active: false));
+    }
+
+    private static GameObject Marker(Transform socket, string name, Mesh mesh, Material material, bool pulse, bool active)
+    {
+        var marker = new GameObject(name, socket, active);
+        marker.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+        if (pulse) marker.AddComponent<ClipPlayer>(p => p.Clip = PulseClip);
+        return marker;
+    }
+
+    private static Mesh BuildMarker(string name, bool ring)
+    {
+        var composer = new MeshComposer();
+        if (ring) composer.Add(MeshFactory.Torus(0.4f, 0.03f, 40, 8), new Vector3(0f, 0.02f, 0f), Color.White);
+        var pip = MeshFactory.Sphere(1f, 10, 6);
+        var pipRadius = ring ? 0.055f : 0.045f;
+        for (var i = 0; i < 4; i++)
+        {
+            var angle = MathF.PI * (0.25f + 0.5f * i);
+            var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.42f + new Vector3(0f, 0.03f, 0f);
+            composer.Add(pip, at, Vector3.Zero, new Vector3(pipRadius, pipRadius * 0.7f, pipRadius), Color.White);
+        }
+        return composer.ToMesh(name);
+    }
+}
