@@ -27,10 +27,17 @@ public static class CommandLineParser
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
+        var validate = new Option<string[]?>("--validate")
+        {
+            Description = "Check level files (or folders of them), print every problem and exit: 1 if any, 0 if none.",
+            HelpName = "FILE...",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var playSolution = new Option<bool>("--play-solution") { Description = "With --level: replay that level's own solution as the script." };
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution,
         };
 
         var usage = BuildUsage(root);
@@ -55,6 +62,8 @@ public static class CommandLineParser
             Bench = parsed.GetValue(bench),
             ScreenshotPath = parsed.GetValue(screenshot),
             FontPath = parsed.GetValue(font),
+            ValidatePaths = parsed.GetResult(validate) is null ? null : parsed.GetValue(validate) ?? [],
+            PlaySolution = parsed.GetValue(playSolution),
         };
         Check(options, errors);
         return new Result(errors.Count == 0 ? options : null, errors, usage, false);
@@ -66,8 +75,16 @@ public static class CommandLineParser
             errors.Add($"--dt must be more than 0 and at most 1 second, not {options.DeltaTime.ToString(CultureInfo.InvariantCulture)}.");
         if (options.MaxSeconds is { } max && !(max > 0f))
             errors.Add($"--max-seconds must be more than 0, not {max.ToString(CultureInfo.InvariantCulture)}.");
-        if (options.Headless && options.ScriptPath is null && options.MaxSeconds is null)
-            errors.Add("--headless runs until a script ends or a time limit; give --script FILE or --max-seconds S.");
+        if (options.ValidatePaths is { Count: 0 })
+            errors.Add("--validate needs at least one level file or folder.");
+        if (options.Headless && options.ScriptPath is null && !options.PlaySolution && options.MaxSeconds is null)
+            errors.Add("--headless runs until a script ends or a time limit; give --script FILE, --play-solution or --max-seconds S.");
+        if (options.PlaySolution && options.LevelName is null)
+            errors.Add("--play-solution replays a level's own solution; name the level with --level NAME.");
+        if (options.PlaySolution && options.ScriptPath is not null)
+            errors.Add("--play-solution is the run's script; leave out --script.");
+        if (options.PlaySolution && options.Bench)
+            errors.Add("--play-solution plays a level, not the benchmark; leave out --bench.");
         if (options.Headless && options.ScreenshotPath is not null)
             errors.Add("--screenshot needs a window; leave out --headless.");
         if (options.Bench && options.Headless)

@@ -35,4 +35,10 @@ public sealed record DesktopOptions
 
     /// <summary>A TrueType font to use instead of the one found on the system.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>Level files (or folders of them) to check instead of running the game; null for a run.</summary>
+    public IReadOnlyList<string>? ValidatePaths { get; init; }
+
+    /// <summary>Replay the solution of the level named by <see cref="LevelName"/> as the run's script.</summary>
+    public bool PlaySolution { get; init; }
 }

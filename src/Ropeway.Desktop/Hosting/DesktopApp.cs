@@ -12,14 +12,22 @@ using Ropeway.Levels;
 
 namespace Ropeway.Desktop.Hosting;
 
-/// <summary>Starts one run of the program as the options say: the game windowed or headless, or the benchmark.</summary>
+/// <summary>
+/// Starts one run of the program as the options say: the game windowed or headless, the benchmark, or a check of
+/// level files.
+/// </summary>
 internal static class DesktopApp
 {
     /// <summary>Exit code of a run that cannot start because the game's content is broken.</summary>
     public const int ContentErrorExitCode = 1;
 
+    /// <summary>Exit code of a level check that found problems.</summary>
+    public const int ValidationFailedExitCode = 1;
+
     public static int Run(DesktopOptions options)
     {
+        // A check of level files needs no window, no data folder and no game.
+        if (options.ValidatePaths is { } paths) return Validate(paths);
         var dataFolder = Path.GetFullPath(options.DataDirectory ?? UserDataFolder.Default);
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(dataFolder);
@@ -66,6 +74,7 @@ internal static class DesktopApp
         using var session = GameSession.TryCreate(options, dataFolder, input, out var refusal);
         if (session is null) return UsageError(refusal!);
         session.Start();
+        steps ??= session.SolutionSteps;
         var script = steps is null ? null : session.Script(steps, input);
         var outcome = HeadlessLoop.Run(session.Services, options.DeltaTime, options.MaxSeconds, script);
         return Finish(options, session, outcome);
@@ -76,10 +85,11 @@ internal static class DesktopApp
         WindowLoop.OpenWindow(dataFolder);
         try
         {
-            var scripted = steps is null ? null : new ScriptedInputSource();
+            var scripted = steps is null && !options.PlaySolution ? null : new ScriptedInputSource();
             var windowInput = new Input.RaylibInputSource();
             using var session = GameSession.TryCreate(options, dataFolder, scripted is null ? windowInput : scripted, out var refusal);
             if (session is null) return UsageError(refusal!);
+            steps ??= session.SolutionSteps;
             using var audio = RaylibAudioBackend.TryOpen();
             AudioSystem.Of(session.Services.Engine).UseBackend(audio);
             var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
@@ -105,6 +115,20 @@ internal static class DesktopApp
         if (options.ReportPath is { } reportPath) ReportWriter.Write(reportPath, session.Report(outcome));
         if (outcome.ScriptFailure is { } message) Console.Error.WriteLine($"Script failed: {message}");
         return outcome.ExitCode;
+    }
+
+    /// <summary>Prints every problem of the level files and folders, one line each, and a summary line.</summary>
+    private static int Validate(IReadOnlyList<string> paths)
+    {
+        var problems = LevelValidator.Validate(paths);
+        foreach (var problem in problems) Console.WriteLine(problem.Message);
+        if (problems.Count == 0)
+        {
+            Console.WriteLine("No problems found.");
+            return 0;
+        }
+        Console.Error.WriteLine(problems.Count == 1 ? "1 problem found." : $"{problems.Count} problems found.");
+        return ValidationFailedExitCode;
     }
 
     private static int UsageError(string message)

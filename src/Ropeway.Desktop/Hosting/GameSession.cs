@@ -1,6 +1,7 @@
 using Ropeway.Desktop.Automation;
 using Ropeway.Desktop.CommandLine;
 using Ropeway.Engine.Input;
+using Ropeway.Levels;
 using Ropeway.Scenes;
 
 namespace Ropeway.Desktop.Hosting;
@@ -12,19 +13,37 @@ namespace Ropeway.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(RunServices services) => Services = services;
+    /// <summary>Longest wait for the play phase, in simulated seconds, before a replayed solution gives up.</summary>
+    public const float PlayPhaseTimeout = 30f;
+
+    /// <summary>Longest wait for the win after a solution's last move, in simulated seconds.</summary>
+    public const float WinTimeout = 120f;
+
+    /// <summary>Time the replay goes on after the win, so a window shows the level's end move.</summary>
+    public const float AfterWinSeconds = 1.5f;
+
+    private GameSession(RunServices services, IReadOnlyList<ScriptStep>? solutionSteps)
+    {
+        Services = services;
+        SolutionSteps = solutionSteps;
+    }
 
     public RunServices Services { get; }
+
+    /// <summary>With <c>--play-solution</c>: the level's solution as script steps (<see cref="SolutionScript"/>); else null.</summary>
+    public IReadOnlyList<ScriptStep>? SolutionSteps { get; }
 
     public GameProbe Probe { get; } = new();
 
     /// <summary>
     /// Sets a run up, or refuses it with a message in <paramref name="refusal"/> when <c>--level</c> names no level
-    /// of the catalogue. Broken content throws the loader's exception, which names the file and the JSON path.
+    /// of the catalogue, or with <c>--play-solution</c> a level without a solution. Broken content throws the loader's
+    /// exception, which names the file and the JSON path.
     /// </summary>
     public static GameSession? TryCreate(DesktopOptions options, string dataFolder, IInputSource input, out string? refusal)
     {
         var services = RunServices.Create(options.Seed, dataFolder, input);
+        IReadOnlyList<ScriptStep>? solutionSteps = null;
         try
         {
             var content = GameContent.Load(services.Engine);
@@ -34,6 +53,16 @@ internal sealed class GameSession : IDisposable
                 services.Dispose();
                 return null;
             }
+            if (options.PlaySolution && options.LevelName is { } solved)
+            {
+                if (content.Library.Read(solved).Solution is not { Count: > 0 } solution)
+                {
+                    refusal = $"--play-solution: the level \"{solved}\" has no solution to replay.";
+                    services.Dispose();
+                    return null;
+                }
+                solutionSteps = SolutionScript(solution);
+            }
             GameScenes.Register(services.Engine, SceneOptions(options));
         }
         catch
@@ -42,7 +71,28 @@ internal sealed class GameSession : IDisposable
             throw;
         }
         refusal = null;
-        return new GameSession(services);
+        return new GameSession(services, solutionSteps);
+    }
+
+    /// <summary>
+    /// A level's solution as a script: wait for the play phase, then each move as a drag between its sockets, started
+    /// <see cref="BoardSolutionMove.At"/> seconds into play (counted from the end of the previous drag), then wait for
+    /// the win and a moment more.
+    /// </summary>
+    public static IReadOnlyList<ScriptStep> SolutionScript(IReadOnlyList<BoardSolutionMove> moves)
+    {
+        var steps = new List<ScriptStep> { new ScriptStep.WaitUntil("ActionPhase", null, PlayPhaseTimeout) };
+        var clock = 0f;
+        foreach (var move in moves)
+        {
+            if (move.At > clock) steps.Add(new ScriptStep.Wait(move.At - clock));
+            steps.Add(new ScriptStep.Drag(move.From, move.To, move.Seconds));
+            clock = move.End;
+        }
+        steps.Add(new ScriptStep.WaitUntil(null, GameProbe.Won, WinTimeout));
+        steps.Add(new ScriptStep.Wait(AfterWinSeconds));
+        for (var i = 0; i < steps.Count; i++) steps[i] = steps[i] with { Index = i };
+        return steps;
     }
 
     /// <summary>What the scenes are asked for by the command line.</summary>

@@ -6,8 +6,8 @@ namespace Ropeway.Levels;
 
 /// <summary>
 /// Turns a checked level file into a template: a root named after the level carrying <see cref="Level"/> and
-/// <see cref="LevelCameraSettings"/>, with one child transform per camera framing. The board's pieces are built
-/// under the same root as the format gains them.
+/// <see cref="LevelCameraSettings"/>, with one child transform per camera framing, and the level's board laid out
+/// under the same root by <see cref="LevelBoardBuilder"/>.
 /// </summary>
 public static class LevelTemplateFactory
 {
@@ -24,7 +24,7 @@ public static class LevelTemplateFactory
         var ap = Framing(root, ApCameraName, level.Camera.Ap);
         var win = Framing(root, WinCameraName, level.Camera.Win);
         var cameraSettings = root.AddComponent<LevelCameraSettings>(settings => settings.Configure(initAp, ap, win));
-        root.AddComponent<Level>(component => component.Configure(
+        var levelComponent = root.AddComponent<Level>(component => component.Configure(
             level.LevelType,
             cameraSettings,
             level.Goals,
@@ -34,6 +34,8 @@ public static class LevelTemplateFactory
             level.LoseConditionVisible,
             level.LoseConditionReachable,
             level.TotalGoalScore));
+        // The tree is still inactive: the level is created with its board pieces in place.
+        if (level.Board is { } board) LevelBoardBuilder.Build(root, levelComponent, board);
     }
 
     private static CameraConfig Framing(GameObject root, string name, CameraFraming framing)

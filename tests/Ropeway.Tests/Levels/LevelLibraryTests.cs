@@ -3,6 +3,7 @@ using Ropeway.Engine.Resources;
 using Ropeway.Flow;
 using Ropeway.Levels;
 using Ropeway.Settings;
+using Ropeway.Tests.Settings;
 
 namespace Ropeway.Tests.Levels;
 
@@ -11,11 +12,17 @@ public sealed class LevelLibraryTests : IDisposable
     private readonly GameEngine _engine = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"levels-{Environment.ProcessId}-{Guid.NewGuid():N}");
 
-    public LevelLibraryTests() => Directory.CreateDirectory(_folder);
+    public LevelLibraryTests()
+    {
+        Directory.CreateDirectory(_folder);
+        // Boards read their colours and rope settings, so building a level needs the settings in place.
+        TestSettings.Install(_engine);
+    }
 
     public void Dispose()
     {
         _engine.Dispose();
+        SettingsFacade.Unload();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ropeway.Board;
+using Ropeway.Engine.Physics;
+using Ropeway.Engine.Scene;
+using Ropeway.Flow;
+using Ropeway.Presentation.BoardArt;
+
+namespace Ropeway.Levels;
+
+/// <summary>
+/// The layout step: lays a level's board out under the level's root from its checked <see cref="BoardLayout"/>, the
+/// way an editor would author it. The layout comes from <see cref="LevelFileReader"/>, which refuses a broken file
+/// with every problem (file and JSON path) before anything is built, so every reference here resolves.
+/// The tree, in creation order: the player controller, the ground, the road, the vehicle lines, the tray, the ropes
+/// with their solver, the sockets and the dude lines. Board pieces join the level's starting order as the level
+/// expects them: every vehicle line, then the tray, every rope and the sockets.
+/// </summary>
+public sealed partial class LevelBoardBuilder
+{
+    /// <summary>Object name of the player controller under the level's root.</summary>
+    public const string PlayerName = "Player";
+
+    /// <summary>Object name of the object holding the rope solver, the contact handler and the ropes.</summary>
+    public const string RopesName = "Ropes";
+
+    /// <summary>Object name of the object holding the sockets, each named by its id.</summary>
+    public const string SocketsName = "Sockets";
+
+    // The ground collider reaches far beyond any board, so a drag anywhere in view finds the ground.
+    private const float GroundColliderSize = 400f;
+
+    // The input blocker covers the board's area above everything on it, between the camera and the sockets.
+    private const float BlockerHeight = 3f;
+
+    private readonly GameObject _root;
+    private readonly Level _level;
+    private readonly BoardLayout _board;
+
+    private LevelBoardBuilder(GameObject root, Level level, BoardLayout board)
+    {
+        _root = root;
+        _level = level;
+        _board = board;
+        _blocks = new RoadBlock[board.Road.Blocks.Count];
+    }
+
+    /// <summary>
+    /// Builds <paramref name="board"/> under <paramref name="root"/>, whose <paramref name="level"/> is not created yet
+    /// (the template's tree is still inactive), and adds its pieces to the level's starting order.
+    /// </summary>
+    public static void Build(GameObject root, Level level, BoardLayout board) => new LevelBoardBuilder(root, level, board).BuildBoard();
+
+    private void BuildBoard()
+    {
+        BuildPlayer();
+        BuildGround();
+        BuildRoad();
+        var vehiclesLines = BuildVehiclesLines();
+        foreach (var line in vehiclesLines) _level.AddBoardPiece(line);
+        _level.AddBoardPiece(BuildTray());
+        var (handler, ropes) = BuildRopes();
+        _level.ConfigureRopes(handler);
+        foreach (var rope in ropes) _level.AddBoardPiece(rope);
+        _level.AddBoardPiece(BuildSockets());
+        BuildDudesLines();
+    }
+
+    // The board controller of this level: it reads the sockets' and the ground's layers, and its input blocker,
+    // enabled while the inputs are locked, stands over the board on the sockets' layer so no touch reaches them.
+    private void BuildPlayer()
+    {
+        var player = new GameObject(PlayerName, _root.Transform);
+        var blocker = new GameObject("InputBlocker", player.Transform) { Layer = BoardLayers.Sockets };
+        var bounds = _board.Bounds;
+        blocker.Transform.Position = bounds.Center + new Vector3(0f, BlockerHeight, 0f);
+        var collider = blocker.AddComponent<BoxCollider>(c => c.Size = new Vector3(bounds.Size.X + 4f, 0.1f, bounds.Size.Y + 4f));
+        player.AddComponent<Player>(p => p.Configure(collider, BoardLayers.SocketsMask, BoardLayers.GroundMask));
+    }
+
+    // The plate the board stands on, and under it a collider whose top is the ground plane (y = 0).
+    private void BuildGround()
+    {
+        var ground = GroundModel.Build(_root.Transform, _board.Bounds, withMeadow: false).Root;
+        var collider = new GameObject("GroundCollider", ground.Transform) { Layer = BoardLayers.Ground };
+        collider.Transform.Position = new Vector3(_board.Bounds.Center.X, -0.5f, _board.Bounds.Center.Z);
+        collider.AddComponent<BoxCollider>(c => c.Size = new Vector3(GroundColliderSize, 1f, GroundColliderSize));
+    }
+}
