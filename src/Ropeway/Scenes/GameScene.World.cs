@@ -17,9 +17,6 @@ public static partial class GameScene
     private static readonly Vector3 PlayLightDirection = new(0.4f, -1f, -0.55f);
     private static readonly Vector3 MapLightDirection = new(-0.45f, -0.8f, -0.5f);
 
-    // The board under the level area; levels keep their pieces inside it, centred on the origin.
-    private static readonly Vector3 BoardSize = new(9f, 0.5f, 11f);
-
     private static World BuildWorld(GameEngine engine)
     {
         var managers = new GameObject("GameManager");
@@ -28,7 +25,6 @@ public static partial class GameScene
         BuildAtmosphere(engine);
         var diorama = new GameObject("Diorama");
         BuildGround(diorama.Transform);
-        BuildBoard(diorama.Transform);
         BuildTrees(diorama.Transform);
         BuildBushes(diorama.Transform);
         return new World(managers, light, mapLightTarget);
@@ -66,13 +62,6 @@ public static partial class GameScene
 
     private static void BuildGround(Transform parent) =>
         Solid(parent, "Ground", MeshFactory.Plane(160f, 160f), ScenePalette.Meadow, new Vector3(0f, -0.5f, -20f));
-
-    private static void BuildBoard(Transform parent)
-    {
-        Solid(parent, "Board Rim", MeshFactory.RoundedBox(BoardSize + new Vector3(0.5f, -0.1f, 0.5f), 0.45f, 5), ScenePalette.BoardRim,
-            new Vector3(0f, -0.32f, 0f));
-        Solid(parent, "Board", MeshFactory.RoundedBox(BoardSize, 0.4f, 5), ScenePalette.Board, new Vector3(0f, -BoardSize.Y * 0.5f, 0f));
-    }
 
     private static void BuildTrees(Transform parent)
     {
