@@ -8,8 +8,6 @@ internal static class ScenePalette
     // World
     public static readonly Color Sky = Color.FromHex("#CDEBFF");
     public static readonly Color Meadow = Color.FromHex("#A9DE9F");
-    public static readonly Color Board = Color.FromHex("#F4DDB0");
-    public static readonly Color BoardRim = Color.FromHex("#E2BE86");
     public static readonly Color Leaves = Color.FromHex("#74C98A");
     public static readonly Color LeavesLight = Color.FromHex("#9BDB8C");
     public static readonly Color Bark = Color.FromHex("#C8A07E");
