@@ -5,66 +5,95 @@ using Ropeway.Desktop.CommandLine;
 using Ropeway.Desktop.Hosting;
 using Ropeway.Desktop.Rendering;
 using Ropeway.Desktop.Windowing;
+using Ropeway.Engine;
 using Ropeway.Engine.Input;
 using Ropeway.Flow;
-using Ropeway.Engine;
 
 namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
-/// Frame-time benchmark of the game scene with the first level of the catalogue in play. Four cases run interleaved in rounds in one process, so drifts of the
-/// machine hit them alike: the empty frame (clear and present: the floor), the plain baseline (the same objects,
-/// one default-shader draw each, nothing cached), the scene as the game draws it, and the simulation alone.
-/// Prints the median and 95th percentile of wall and CPU time per frame and the ratios.
+/// Frame-time benchmark of the game scene with the first level of the catalogue in play, in two passes in one
+/// process: a window without multisampling, then one with 4× multisampling (raylib fixes it when the window is
+/// created). In each pass four cases run interleaved in rounds, so drifts of the machine hit them alike: the empty
+/// frame (clear and present: the floor), the plain baseline (the same objects, one default-shader draw each,
+/// nothing cached), the scene as the game draws it, and the simulation alone. Prints the median and 95th
+/// percentile of wall and CPU time per frame, the ratios, and the bytes the renderer allocated per frame.
 /// </summary>
 internal static class BenchmarkRunner
 {
+    private const int Width = 540;
+    private const int Height = 960;
     private const int Rounds = 12;
     private const int FramesPerRound = 50;
     private const int WarmupFrames = 120;
+    private const int AllocationFrames = 200;
 
     // Start-up, the loading screen and the cover take a few seconds of game time before the level is in play.
     private const float MaxSecondsToPlay = 20f;
 
     public static int Run(DesktopOptions options)
     {
-        // A fresh save, so the first level of the catalogue is the one played, and the player's saves stay untouched.
-        var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // no vsync: we measure the work, not the display
-        Raylib.InitWindow(540, 960, "Ropeway benchmark");
+        Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
+        RunPass(options, multisampled: false, firstPass: true);
+        RunPass(options, multisampled: true, firstPass: false);
+        return 0;
+    }
+
+    private static void RunPass(DesktopOptions options, bool multisampled, bool firstPass)
+    {
+        // A fresh save, so the first level of the catalogue is the one played, and the player's saves stay untouched.
+        var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
+        WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, multisampled ? MultisamplingMode.On : MultisamplingMode.Off);
         try
         {
             using var session = GameSession.TryCreate(options with { LevelName = null }, benchFolder, new ScriptedInputSource(), out _)!;
             using var renderer = new FrameRenderer(options.FontPath);
             var engine = session.Services.Engine;
-            var view = Letterbox.Fit(540, 960);
+            var view = Letterbox.Fit(Width, Height);
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
             var dt = options.DeltaTime;
             session.Start();
             engine.Tick(dt);
-            Present(() => renderer.Draw(engine, view, default, RenderMode.Game));
-            var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Present(RenderMode.Game);
+            if (firstPass)
+            {
+                var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"renderer \"{GpuInfo.RendererName() ?? "unknown"}\"; process start to first drawn frame {Ms(firstFrame.TotalSeconds)} ms");
+            }
             var level = PlayFirstLevel(engine, dt);
 
-            void Present(Action draw)
+            void Present(RenderMode? mode)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                draw();
+                if (mode is { } drawn) renderer.Draw(engine, view, default, drawn);
                 Raylib.EndDrawing();
             }
 
             var cases = new[]
             {
-                new BenchmarkCase("empty frame (floor)", () => Present(static () => { })),
-                new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(() => renderer.Draw(engine, view, default, RenderMode.Baseline)); }),
-                new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(() => renderer.Draw(engine, view, default, RenderMode.Game)); }),
+                new BenchmarkCase("empty frame (floor)", () => Present(null)),
+                new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(RenderMode.Baseline); }),
+                new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(RenderMode.Game); }),
                 new BenchmarkCase("simulation only", () => engine.Tick(dt)),
+                new BenchmarkCase("no ui", () => { engine.Tick(dt); FrameRenderer.Parts = ~32; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
+                new BenchmarkCase("no blobs", () => { engine.Tick(dt); FrameRenderer.Parts = ~2; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
+                new BenchmarkCase("flat shading", () => { engine.Tick(dt); FrameRenderer.Parts = -1 | 128; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
+                new BenchmarkCase("no opaque", () => { engine.Tick(dt); FrameRenderer.Parts = ~1; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
             };
 
             for (var i = 0; i < WarmupFrames; i++) cases[2].Frame();
+            if (firstPass)
+            {
+                var w = Ropeway.Engine.Rendering.RenderWorld.For(engine);
+                var groups = new Dictionary<string, (int n, long t, int v)>();
+                foreach (var r in w.Renderers) { if (r.Mesh is null) continue; var path = r.GameObject.Transform.Parent?.GameObject.Name + "/" + r.GameObject.Name + " [" + r.Mesh.Name + "]"; var g = groups.GetValueOrDefault(path); groups[path] = (g.n + 1, g.t + r.Mesh.Indices.Length / 3, r.Mesh.VertexCount); }
+                long all = 0; foreach (var g in groups.Values) all += g.t;
+                Console.WriteLine($"triangles {all} in {w.Renderers.Count} renderers; shadow casters {w.Renderers.Count(r => r.CastsShadowBlob)}; particles {w.ParticleEmitters.Sum(e => e.ParticleCount)}");
+                foreach (var kv in groups.OrderByDescending(k => k.Value.t)) Console.WriteLine($"  {kv.Value.t,6} tris  x{kv.Value.n,-3} v{kv.Value.v,-5} {kv.Key}");
+            }
             var stopwatch = new Stopwatch();
             for (var round = 0; round < Rounds; round++)
             {
@@ -81,14 +110,32 @@ internal static class BenchmarkRunner
                     }
                 }
             }
-            Print(cases, level, firstFrame);
-            return 0;
+            Console.WriteLine();
+            Console.WriteLine($"{(multisampled ? "with 4x MSAA" : "without MSAA")}, level {level} in play:");
+            Print(cases, RendererBytesPerFrame(engine, renderer, view, dt));
         }
         finally
         {
             Raylib.CloseWindow();
             if (Directory.Exists(benchFolder)) Directory.Delete(benchFolder, recursive: true);
         }
+    }
+
+    /// <summary>Bytes allocated on this thread by drawing the game frame, per frame, in steady state (the engine's tick is not counted).</summary>
+    private static long RendererBytesPerFrame(GameEngine engine, FrameRenderer renderer, Letterbox view, float dt)
+    {
+        long bytes = 0;
+        for (var frame = 0; frame < AllocationFrames; frame++)
+        {
+            engine.Tick(dt);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(engine, view, default, RenderMode.Game);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+        }
+        return bytes / AllocationFrames;
     }
 
     /// <summary>Runs start-up, presses play on the start screen and returns the name of the level in play.</summary>
@@ -109,17 +156,18 @@ internal static class BenchmarkRunner
         throw new InvalidOperationException($"The first level was not in play after {MaxSecondsToPlay} s of start-up.");
     }
 
-    private static void Print(BenchmarkCase[] cases, string level, TimeSpan firstFrame)
+    private static void Print(BenchmarkCase[] cases, long rendererBytes)
     {
-        static string Ms(double seconds) => (seconds * 1000).ToString("0.000", CultureInfo.InvariantCulture);
-        Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, 540 x 960, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
-        Console.WriteLine($"level {level} in play; process start to first drawn frame {Ms(firstFrame.TotalSeconds)} ms");
         Console.WriteLine($"{"case",-22} {"median ms",10} {"p95 ms",10} {"cpu med ms",11} {"cpu p95 ms",11}");
         foreach (var c in cases)
             Console.WriteLine($"{c.Name,-22} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.5)),10} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.95)),10} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.5)),11} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.95)),11}");
         var floor = BenchmarkCase.Percentile(cases[0].WallSeconds, 0.5);
         var baseline = BenchmarkCase.Percentile(cases[1].WallSeconds, 0.5);
         var scene = BenchmarkCase.Percentile(cases[2].WallSeconds, 0.5);
-        Console.WriteLine($"scene/baseline {(scene / Math.Max(baseline, 1e-9)).ToString("0.00", CultureInfo.InvariantCulture)}  scene/floor {(scene / Math.Max(floor, 1e-9)).ToString("0.00", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"scene/baseline {Ratio(scene, baseline)}  scene/floor {Ratio(scene, floor)}  renderer allocations {rendererBytes} B/frame");
     }
+
+    private static string Ms(double seconds) => (seconds * 1000).ToString("0.000", CultureInfo.InvariantCulture);
+
+    private static string Ratio(double a, double b) => (a / Math.Max(b, 1e-9)).ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -35,8 +35,8 @@ internal sealed class WindowLoop
     {
         var size = WindowSettings.Load(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, "Ropeway");
+        var graphics = GraphicsSettings.Load(dataFolder);
+        WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, graphics.Msaa);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -20,6 +20,9 @@ internal static class CameraMatrices
     /// <summary>An engine (row-vector) matrix in raylib's layout.</summary>
     public static Matrix4x4 ToRaylib(in Matrix4x4 matrix) => Matrix4x4.Transpose(matrix);
 
+    /// <summary>View times projection of <paramref name="camera"/> in raylib's layout, for shaders that take world positions.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera) => ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix * DepthToOpenGl);
+
     /// <summary>Makes <paramref name="camera"/>'s view and projection current for meshes and the batch.</summary>
     public static void Apply(Camera camera)
     {

@@ -10,33 +10,29 @@ using UIText = Ropeway.Engine.UI.Text;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvases over the world, lowest sort order first and each in its draw order: images (vector icons
-/// from the <see cref="IconAtlas"/>, panel shapes, plain quads; cut to their fill amount), texts in the TrueType
-/// font with outlines, and mesh graphics (the tutorial's cut-out among them). Positions come from each graphic's
-/// local-to-screen matrix, so scaled and turned UI is drawn as laid out; the engine's screen is the game view,
-/// so screen pixels are view pixels. Colours are premultiplied and carry the fade-group alpha.
+/// Draws the UI canvases over the world, lowest sort order first and each in its draw order: images (vector icons,
+/// rounded panels nine-sliced from a soft-rimmed disc, circles, plain quads; cut to their fill amount), texts in
+/// the TrueType font with outlines, and mesh graphics (the tutorial's cut-out among them). Everything samples the
+/// <see cref="SpriteAtlas"/> and goes out as quads, so a whole frame's UI is one batch. Positions come from each
+/// graphic's local-to-screen matrix, so scaled and turned UI is drawn as laid out; the engine's screen is the game
+/// view, so screen pixels are view pixels. Colours are premultiplied and carry the fade-group alpha.
 /// </summary>
 internal sealed class CanvasRenderer
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    /// <summary>Corner radius of sprites that are neither icons nor known panel shapes, in canvas units.</summary>
+    private const float UnknownSpriteRadius = 24f;
 
+    private readonly SpriteAtlas _atlas;
     private readonly FontAtlas _font;
     private readonly FontTextMeasurer _measurer;
-    private readonly IconAtlas _icons;
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
     private readonly HashSet<Type> _unknownGraphics = [];
-    private readonly uint _white;
 
-    public CanvasRenderer(FontAtlas font, FontTextMeasurer measurer, IconAtlas icons)
+    public CanvasRenderer(SpriteAtlas atlas, FontTextMeasurer measurer)
     {
-        _font = font;
+        _atlas = atlas;
+        _font = atlas.Font;
         _measurer = measurer;
-        _icons = icons;
-        _white = Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>Refreshes and draws every root canvas; the caller has set a view-pixel projection.</summary>
@@ -47,11 +43,13 @@ internal sealed class CanvasRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        BatchState.Begin(DrawMode.Quads, _atlas.Texture.Id);
         foreach (var canvas in events.Canvases)
         {
             canvas.Refresh();
             foreach (var graphic in canvas.DrawList) DrawGraphic(graphic);
         }
+        Rlgl.End();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
@@ -79,62 +77,72 @@ internal sealed class CanvasRenderer
     private void DrawImage(UIImage image)
     {
         var color = image.DrawColor;
-        var rectTransform = image.RectTransform;
-        var rect = rectTransform.Rect;
+        var rect = image.RectTransform.Rect;
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        if (image.Type == ImageType.Filled && image.FillAmount <= 0f) return;
-        var matrix = rectTransform.LocalToScreenMatrix;
-        var pixelsPerUnit = MathF.Max(rectTransform.ScreenScale.X, rectTransform.ScreenScale.Y);
+        var filled = image.Type == ImageType.Filled && image.FillAmount < 1f;
+        if (filled && image.FillAmount <= 0f) return;
 
+        Span<UiPatch> patches = stackalloc UiPatch[UiPatch.MaxPatches];
+        var count = Patches(image, rect, patches);
+        var matrix = image.RectTransform.LocalToScreenMatrix;
+        var premultiplied = ColorConversion.Premultiplied(color);
+        Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);
         Span<Vector2> outline = stackalloc Vector2[UiPolygon.MaxPoints];
-        var texture = _white;
-        int count;
+        Span<Vector2> clipped = stackalloc Vector2[UiPolygon.MaxPoints];
+        Span<Vector2> scratch = stackalloc Vector2[UiPolygon.MaxPoints];
+        foreach (var patch in patches[..count])
+        {
+            var local = patch.Local;
+            outline[0] = new Vector2(local.X, local.YMax);
+            outline[1] = new Vector2(local.X, local.Y);
+            outline[2] = new Vector2(local.XMax, local.Y);
+            outline[3] = new Vector2(local.XMax, local.YMax);
+            if (!filled)
+            {
+                Polygon(outline[..4], patch, matrix);
+                continue;
+            }
+            if (image.FillMethod != FillMethod.Radial360)
+            {
+                var kept = UiPolygon.ClipToRect(outline[..4], image.DrawnRect, clipped, scratch);
+                Polygon(clipped[..kept], patch, matrix);
+                continue;
+            }
+            // A clockwise sweep from the top, cut into quarter wedges so every piece stays convex.
+            var sweep = image.FillAmount * 2f * MathF.PI;
+            for (var quarter = 0; quarter < 4; quarter++)
+            {
+                var from = quarter * MathF.PI * 0.5f;
+                if (from >= sweep) break;
+                var to = MathF.Min(from + MathF.PI * 0.5f, sweep);
+                var kept = UiPolygon.ClipToWedge(outline[..4], rect.Center, from, to, clipped, scratch);
+                Polygon(clipped[..kept], patch, matrix);
+            }
+        }
+    }
+
+    /// <summary>The patches an image is drawn as: its icon, a flat quad, or its panel shape cut from the disc.</summary>
+    private int Patches(UIImage image, Rect rect, Span<UiPatch> patches)
+    {
         var name = image.Sprite?.Name;
         if (name is null)
         {
-            count = UiPolygon.Rectangle(rect, outline);
+            patches[0] = UiPatch.Whole(rect, new AtlasRegion(_atlas.White.Centre, _atlas.White.Centre));
+            return 1;
         }
-        else if (_icons.TryGet(name, out var icon))
+        if (_atlas.TryGetIcon(name, out var icon))
         {
-            texture = icon.Id;
-            count = UiPolygon.Rectangle(rect, outline);
+            patches[0] = UiPatch.Whole(rect, icon);
+            return 1;
         }
-        else if (PanelShape.TryGet(name, out var shape))
+        if (PanelShape.TryGet(name, out var shape))
         {
-            count = shape.IsEllipse
-                ? UiPolygon.Ellipse(rect, pixelsPerUnit, outline)
-                : UiPolygon.RoundedRectangle(rect, CornerRadius(image, shape), pixelsPerUnit, outline);
+            if (!shape.IsEllipse) return UiPatch.NineSlice(rect, CornerRadius(image, shape), _atlas.PanelDisc, patches);
+            patches[0] = UiPatch.Whole(rect, _atlas.PanelDisc);
+            return 1;
         }
-        else
-        {
-            if (_unknownSprites.Add(name)) Log.Warning($"Sprite \"{name}\" is neither an icon nor a panel shape; drawn as a rounded panel.");
-            count = UiPolygon.RoundedRectangle(rect, 24f, pixelsPerUnit, outline);
-        }
-
-        var premultiplied = ColorConversion.Premultiplied(color);
-        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
-        {
-            Fan(outline[..count], matrix, rect, texture, premultiplied);
-            return;
-        }
-        Span<Vector2> clipped = stackalloc Vector2[UiPolygon.MaxPoints];
-        Span<Vector2> scratch = stackalloc Vector2[UiPolygon.MaxPoints];
-        if (image.FillMethod != FillMethod.Radial360)
-        {
-            var kept = UiPolygon.ClipToRect(outline[..count], image.DrawnRect, clipped, scratch);
-            Fan(clipped[..kept], matrix, rect, texture, premultiplied);
-            return;
-        }
-        // A clockwise sweep from the top, cut into quarter wedges so every piece stays convex.
-        var sweep = image.FillAmount * 2f * MathF.PI;
-        for (var quarter = 0; quarter < 4; quarter++)
-        {
-            var from = quarter * MathF.PI * 0.5f;
-            if (from >= sweep) break;
-            var to = MathF.Min(from + MathF.PI * 0.5f, sweep);
-            var kept = UiPolygon.ClipToWedge(outline[..count], rect.Center, from, to, clipped, scratch);
-            Fan(clipped[..kept], matrix, rect, texture, premultiplied);
-        }
+        if (_unknownSprites.Add(name)) Log.Warning($"Sprite \"{name}\" is neither an icon nor a panel shape; drawn as a rounded panel.");
+        return UiPatch.NineSlice(rect, UnknownSpriteRadius, _atlas.PanelDisc, patches);
     }
 
     private static float CornerRadius(UIImage image, PanelShape shape)
@@ -145,25 +153,26 @@ internal sealed class CanvasRenderer
         return shape.CornerRadius;
     }
 
-    /// <summary>Fills a convex outline as a triangle fan; texture coordinates map <paramref name="rect"/> to the whole texture, top row first.</summary>
-    private static void Fan(ReadOnlySpan<Vector2> outline, Matrix4x4 matrix, Rect rect, uint texture, Raylib_cs.Color color)
+    /// <summary>
+    /// Writes a convex outline of a patch as quads in the current colour: a fan taken two triangles at a time
+    /// (the batch splits quad a, b, c, d into a, b, c and a, c, d), the last one folded when a triangle is left.
+    /// </summary>
+    private static void Polygon(ReadOnlySpan<Vector2> outline, in UiPatch patch, in Matrix4x4 matrix)
     {
-        if (outline.Length < 3) return;
-        Rlgl.CheckRenderBatchLimit(3 * (outline.Length - 2));
-        BatchState.Begin(DrawMode.Triangles, texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 1; i < outline.Length - 1; i++)
+        for (var i = 1; i + 1 < outline.Length; i += 2)
         {
-            Vertex(outline[0], matrix, rect);
-            Vertex(outline[i], matrix, rect);
-            Vertex(outline[i + 1], matrix, rect);
+            Rlgl.CheckRenderBatchLimit(4);
+            Vertex(outline[0], patch, matrix);
+            Vertex(outline[i], patch, matrix);
+            Vertex(outline[i + 1], patch, matrix);
+            Vertex(outline[Math.Min(i + 2, outline.Length - 1)], patch, matrix);
         }
-        Rlgl.End();
     }
 
-    private static void Vertex(Vector2 local, Matrix4x4 matrix, Rect rect)
+    private static void Vertex(Vector2 local, in UiPatch patch, in Matrix4x4 matrix)
     {
-        Rlgl.TexCoord2f((local.X - rect.X) / rect.Width, (rect.YMax - local.Y) / rect.Height);
+        var uv = patch.Uv(local);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         var screen = Vector2.Transform(local, matrix);
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
@@ -180,7 +189,6 @@ internal sealed class CanvasRenderer
         var right = new Vector3(matrix.M11, matrix.M12, 0f);
         var down = new Vector3(-matrix.M21, -matrix.M22, 0f);
 
-        TextDrawer.Begin(_font);
         if (text.OutlineWidth > 0f)
         {
             var outline = text.OutlineColor;
@@ -188,12 +196,11 @@ internal sealed class CanvasRenderer
             if (outline.A > 0f)
             {
                 var outlineColor = ColorConversion.Premultiplied(outline);
-                foreach (var direction in OutlineDirections)
+                foreach (var direction in TextOutline.Directions)
                     DrawLines(lines, layout, matrix, right, down, direction * text.OutlineWidth, outlineColor);
             }
         }
         DrawLines(lines, layout, matrix, right, down, Vector2.Zero, ColorConversion.Premultiplied(color));
-        TextDrawer.End();
     }
 
     private void DrawLines(IReadOnlyList<string> lines, in TextLayout layout, Matrix4x4 matrix, Vector3 right, Vector3 down, Vector2 offset, Raylib_cs.Color color)
@@ -209,6 +216,7 @@ internal sealed class CanvasRenderer
         }
     }
 
+    /// <summary>A custom mesh in flat vertex colours; each triangle goes out as a quad with its last corner doubled.</summary>
     private void DrawMesh(MeshGraphic graphic)
     {
         var tint = graphic.VertexTint;
@@ -218,21 +226,20 @@ internal sealed class CanvasRenderer
         var indices = mesh.Indices;
         if (indices.Count < 3) return;
         var matrix = graphic.RectTransform.LocalToScreenMatrix;
-        BatchState.Begin(DrawMode.Triangles, _white);
+        var white = _atlas.White.Centre;
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (var corner = 0; corner < 3; corner++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (var corner = 0; corner < 4; corner++)
             {
-                var vertex = vertices[indices[i + corner]];
+                var vertex = vertices[indices[i + Math.Min(corner, 2)]];
                 var color = ColorConversion.Premultiplied(vertex.Color.ToColor() * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+                Rlgl.TexCoord2f(white.X, white.Y);
                 var screen = Vector2.Transform(vertex.Position, matrix);
                 Rlgl.Vertex2f(screen.X, screen.Y);
             }
         }
-        Rlgl.End();
     }
 
     /// <summary>Where a text's block of lines sits in its rectangle, in local canvas units (y up).</summary>

@@ -16,24 +16,24 @@ namespace Ropeway.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    public static int Parts = -1;
     private static readonly Raylib_cs.Color EmptyViewColor = new(30, 34, 52, 255);
 
-    private readonly FontAtlas _font;
+    private readonly SpriteAtlas _atlas;
     private readonly FontTextMeasurer _measurer;
-    private readonly IconAtlas _icons;
     private readonly WorldRenderer _world;
     private readonly BaselineRenderer _baseline;
     private readonly CanvasRenderer _canvas;
+    private readonly BaselineCanvasRenderer _baselineCanvas = new();
 
     /// <param name="fontOverridePath">A TrueType font to use instead of the system's; null to look one up.</param>
     public FrameRenderer(string? fontOverridePath)
     {
-        _font = FontAtlas.Load(fontOverridePath);
-        _measurer = new FontTextMeasurer(_font);
-        _icons = new IconAtlas();
-        _world = new WorldRenderer(_font);
+        _atlas = SpriteAtlas.Create(fontOverridePath);
+        _measurer = new FontTextMeasurer(_atlas.Font);
+        _world = new WorldRenderer(_atlas);
         _baseline = new BaselineRenderer();
-        _canvas = new CanvasRenderer(_font, _measurer, _icons);
+        _canvas = new CanvasRenderer(_atlas, _measurer);
     }
 
     /// <summary>
@@ -66,11 +66,9 @@ internal sealed class FrameRenderer : IDisposable
             if (mode == RenderMode.Baseline) _baseline.Draw(world, camera);
             else _world.Draw(engine, world, camera);
         }
-        if (mode == RenderMode.Game)
-        {
-            CameraMatrices.ApplyPixels(width, height);
-            _canvas.Draw(engine);
-        }
+        CameraMatrices.ApplyPixels(width, height);
+        if (mode == RenderMode.Baseline) _baselineCanvas.Draw(engine);
+        else if ((Parts & 32) != 0) _canvas.Draw(engine);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
 
@@ -83,7 +81,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         _world.Dispose();
         _baseline.Dispose();
-        _icons.Dispose();
-        _font.Dispose();
+        _atlas.Dispose();
     }
 }

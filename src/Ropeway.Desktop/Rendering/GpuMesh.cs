@@ -9,16 +9,26 @@ namespace Ropeway.Desktop.Rendering;
 /// The GPU copy of one engine mesh: raylib vertex buffers plus the native arrays they were filled from.
 /// <see cref="Refresh"/> follows <see cref="EngineMesh.Version"/>: with the same vertex, index and colour layout the
 /// buffers are rewritten in place (ropes rebuilt every frame), otherwise the mesh is uploaded anew. Meshes with more
-/// vertices than 16-bit indices reach are uploaded as plain triangle lists.
+/// vertices than 16-bit indices reach are uploaded as plain triangle lists. Drawing goes straight to the mesh's
+/// vertex array with the per-object values of <see cref="MeshInstance"/> as instance attributes: from an
+/// <see cref="InstanceBuffer"/> for many objects, as constant attributes for one. The array remembers which
+/// buffer its instance attributes point at, so a steady frame sets them up once.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
+    private const int GlFloat = 0x1406;
+
+    // raylib binds "vertexColor" to this attribute location in every shader it loads.
+    private const int VertexColorLocation = 3;
+
     private RlMesh _mesh;
     private int _version = int.MinValue;
     private int _sourceVertices = -1;
     private int _sourceIndices = -1;
     private bool _hasColors;
     private bool _uploaded;
+    private uint _attachedInstances;
+    private bool _instanceArraysEnabled;
 
     public GpuMesh(EngineMesh source) => Source = source;
 
@@ -54,7 +64,62 @@ internal sealed unsafe class GpuMesh : IDisposable
         _uploaded = true;
     }
 
+    /// <summary>Makes meshes without vertex colours read white (the attribute's constant value is global GL state).</summary>
+    public static void UseWhiteForMissingColors()
+    {
+        var white = new Vector4(1f);
+        Rlgl.SetVertexAttributeDefault(VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances from <paramref name="instances"/>; the mesh shader must be active.</summary>
+    public void DrawInstances(InstanceBuffer instances, int count)
+    {
+        Rlgl.EnableVertexArray(_mesh.VaoId);
+        if (_attachedInstances != instances.Id || !_instanceArraysEnabled)
+        {
+            Rlgl.EnableVertexBuffer(instances.Id);
+            for (var column = 0; column < 4; column++)
+                InstanceAttribute(MeshInstance.TransformLocation + column, 4, column * 4 * sizeof(float));
+            InstanceAttribute(MeshInstance.ColorLocation, 4, 16 * sizeof(float));
+            InstanceAttribute(MeshInstance.UnlitLocation, 1, 20 * sizeof(float));
+            Rlgl.DisableVertexBuffer();
+            _attachedInstances = instances.Id;
+            _instanceArraysEnabled = true;
+        }
+        if (_mesh.Indices is not null) Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, _mesh.VertexCount, count);
+    }
+
+    /// <summary>Draws one object; the mesh shader must be active.</summary>
+    public void Draw(in MeshInstance instance)
+    {
+        Rlgl.EnableVertexArray(_mesh.VaoId);
+        if (_instanceArraysEnabled)
+        {
+            for (var location = MeshInstance.TransformLocation; location <= MeshInstance.UnlitLocation; location++)
+                Rlgl.DisableVertexAttribute((uint)location);
+            _instanceArraysEnabled = false;
+        }
+        fixed (MeshInstance* values = &instance)
+        {
+            var floats = (float*)values;
+            for (var column = 0; column < 4; column++)
+                Rlgl.SetVertexAttributeDefault(MeshInstance.TransformLocation + column, floats + column * 4, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(MeshInstance.ColorLocation, floats + 16, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(MeshInstance.UnlitLocation, floats + 20, (int)ShaderAttributeDataType.Float, 1);
+        }
+        if (_mesh.Indices is not null) Rlgl.DrawVertexArrayElements(0, _mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, _mesh.VertexCount);
+    }
+
     public void Dispose() => Release();
+
+    private static void InstanceAttribute(int location, int size, int offset)
+    {
+        Rlgl.SetVertexAttribute((uint)location, size, GlFloat, false, MeshInstance.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
 
     /// <summary>True when the mesh has at least one triangle.</summary>
     public static bool CanUpload(EngineMesh source) => source.VertexCount > 0 && source.Indices.Length >= 3;
@@ -129,5 +194,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Raylib.UnloadMesh(_mesh); // frees the native arrays too
         _mesh = default;
         _uploaded = false;
+        _attachedInstances = 0;
+        _instanceArraysEnabled = false;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Ropeway.Engine.Rendering;
 using EngineColor = Ropeway.Engine.Mathematics.Color;
 
@@ -7,31 +6,25 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// Soft round shadows under the renderers that ask for one: a blurred disc lying on the ground (the y = 0 plane,
-/// or the object's own bottom when it stands lower), as wide as the object, fading and spreading as it rises.
+/// or the object's own bottom when it stands lower), as wide as the object, fading and spreading as it rises; the
+/// caller opens and closes the pass.
 /// </summary>
-internal sealed class ShadowBlobRenderer : IDisposable
+internal sealed class ShadowBlobRenderer
 {
     private const float Lift = 0.012f; // above the ground, against depth fighting
     private const float Strength = 0.5f;
     private static readonly EngineColor Tint = new(0.22f, 0.2f, 0.36f);
 
-    private readonly Texture2D _blob = TextureFactory.SoftDisc(128, 0.3f);
-
     public void Draw(RenderWorld world, Camera camera, WorldSpritePass pass)
     {
         var renderers = world.Renderers;
-        var begun = false;
+        var blob = pass.Atlas.ShadowBlob;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!renderer.CastsShadowBlob || renderer.Mesh is null) continue;
             if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            if (!begun)
-            {
-                pass.Begin();
-                BatchState.Begin(DrawMode.Quads, _blob.Id);
-                begun = true;
-            }
+            pass.Open();
             var bounds = renderer.WorldBounds;
             var bottom = bounds.Min.Y;
             var ground = MathF.Min(0f, bottom);
@@ -42,12 +35,7 @@ internal sealed class ShadowBlobRenderer : IDisposable
             var centre = new Vector3(bounds.Center.X, ground + Lift, bounds.Center.Z);
             var x = new Vector3(radius, 0f, 0f);
             var z = new Vector3(0f, 0f, radius);
-            WorldSpritePass.Quad(centre - x - z, centre - x + z, centre + x + z, centre + x - z, color);
+            WorldSpritePass.Quad(centre - x - z, centre - x + z, centre + x + z, centre + x - z, color, blob);
         }
-        if (!begun) return;
-        Rlgl.End();
-        pass.End();
     }
-
-    public void Dispose() => Raylib.UnloadTexture(_blob);
 }

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Turns images into the textures the renderer samples: premultiplied alpha (so mipmaps and filtering never bleed
-/// dark fringes) and trilinear mipmaps (so shapes drawn large stay smooth when shown small).
+/// Makes the pictures the renderer samples: premultiplied alpha (so mipmaps and filtering never bleed dark
+/// fringes), uploaded with trilinear mipmaps (so shapes drawn large stay smooth when shown small).
 /// </summary>
-internal static unsafe class TextureFactory
+internal static class TextureFactory
 {
     /// <summary>Uploads <paramref name="image"/> (RGBA, already premultiplied) with mipmaps and trilinear filtering.</summary>
     public static Texture2D Upload(Image image)
@@ -18,26 +18,13 @@ internal static unsafe class TextureFactory
         return texture;
     }
 
-    /// <summary>Makes a white-on-transparent coverage image (font atlases) into premultiplied white RGBA.</summary>
-    public static void ToPremultipliedWhite(ref Image image)
-    {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new Span<Color>(image.Data, image.Width * image.Height);
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var a = pixels[i].A;
-            pixels[i] = new Color(a, a, a, a);
-        }
-    }
-
     /// <summary>
-    /// A premultiplied white disc texture of <paramref name="size"/> pixels whose coverage falls from 1 inside
+    /// A premultiplied white disc of <paramref name="size"/> pixels whose coverage falls from 1 inside
     /// <paramref name="solidRadius"/> (share of the radius) to 0 at the rim along a smooth curve.
     /// </summary>
-    public static Texture2D SoftDisc(int size, float solidRadius)
+    public static Color[] SoftDisc(int size, float solidRadius)
     {
-        var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        var pixels = new Span<Color>(image.Data, size * size);
+        var pixels = new Color[size * size];
         var centre = (size - 1) * 0.5f;
         var softness = MathF.Max(1f - solidRadius, 1e-3f);
         for (var y = 0; y < size; y++)
@@ -46,15 +33,37 @@ internal static unsafe class TextureFactory
             {
                 var dx = (x - centre) / (size * 0.5f);
                 var dy = (y - centre) / (size * 0.5f);
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var t = Math.Clamp((1f - r) / softness, 0f, 1f);
-                var coverage = t * t * (3f - 2f * t);
-                var a = (byte)(coverage * 255f + 0.5f);
-                pixels[y * size + x] = new Color(a, a, a, a);
+                var t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / softness, 0f, 1f);
+                pixels[y * size + x] = White(t * t * (3f - 2f * t));
             }
         }
-        var texture = Upload(image);
-        Raylib.UnloadImage(image);
-        return texture;
+        return pixels;
+    }
+
+    /// <summary>
+    /// A premultiplied white disc filling <paramref name="size"/> pixels with a rim one pixel soft, so panel
+    /// corners and circles cut from it have smooth edges with or without multisampling.
+    /// </summary>
+    public static Color[] Disc(int size)
+    {
+        var pixels = new Color[size * size];
+        var centre = (size - 1) * 0.5f;
+        var radius = size * 0.5f - 1f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x - centre;
+                var dy = y - centre;
+                pixels[y * size + x] = White(Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f));
+            }
+        }
+        return pixels;
+    }
+
+    private static Color White(float coverage)
+    {
+        var a = (byte)(coverage * 255f + 0.5f);
+        return new Color(a, a, a, a);
     }
 }

@@ -6,36 +6,22 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's text labels with the TrueType font as glyph quads in the label's plane (its object's XY plane,
-/// or the camera's when billboarded), depth tested against the scene, with outlines drawn as offset copies.
+/// or the camera's when billboarded), depth tested against the scene, with outlines drawn as offset copies; the
+/// caller opens and closes the pass.
 /// </summary>
 internal sealed class WorldLabelRenderer(FontAtlas font)
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     public void Draw(RenderWorld world, Camera camera, WorldSpritePass pass)
     {
         var labels = world.TextLabels;
-        var begun = false;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.Text.Length == 0 || label.Color.A <= 0f) continue;
             if ((camera.CullingMask & (1 << label.GameObject.Layer)) == 0) continue;
-            if (!begun)
-            {
-                pass.Begin();
-                TextDrawer.Begin(font);
-                begun = true;
-            }
+            pass.Open();
             DrawLabel(label, camera);
         }
-        if (!begun) return;
-        TextDrawer.End();
-        pass.End();
     }
 
     private void DrawLabel(TextLabel label, Camera camera)
@@ -48,7 +34,7 @@ internal sealed class WorldLabelRenderer(FontAtlas font)
         if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
         {
             var outline = ColorConversion.Premultiplied(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A });
-            foreach (var direction in OutlineDirections)
+            foreach (var direction in TextOutline.Directions)
                 DrawLines(label, position + (right * direction.X + up * direction.Y) * label.OutlineWidth, right, up, outline);
         }
         DrawLines(label, position, right, up, ColorConversion.Premultiplied(label.Color));

@@ -1,26 +1,26 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using Ropeway.Desktop.Text;
 using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Draws the main camera's view of the world in the game's look: opaque renderers first, grouped by mesh, colour
-/// and lighting into instanced draws; then the shadow blobs; then the transparent renderers back to front; then
-/// particles and world labels. GPU meshes are cached and follow the engine meshes' versions.
+/// Draws the main camera's view of the world in the game's look: opaque renderers first, one instanced draw per
+/// GPU mesh (colour and lighting travel per instance), nearest batch first so hidden surfaces fail the depth test
+/// before they are shaded, without blending; then the shadow blobs; then the transparent renderers back to front;
+/// then particles and world labels. GPU meshes are cached and follow the engine meshes' versions.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>Renderers sharing mesh and look from this many up are drawn in one instanced call.</summary>
-    private const int InstancingThreshold = 2;
+    private static readonly Comparison<InstanceBatch> FrontToBack = static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth);
 
-    private readonly WorldShader _plain;
-    private readonly WorldShader _instanced;
+    private static readonly int BendKeyword = ShaderProperty.ToId("BEND_ON");
+
+    private readonly WorldShader _meshShader;
     private readonly WorldShader _sprites;
-    private readonly RlMaterial _plainMaterial;
-    private readonly RlMaterial _instancedMaterial;
+    private readonly WorldShader _flat;
     private readonly GpuMeshCache _meshes = new();
     private readonly WorldSpritePass _spritePass;
     private readonly ShadowBlobRenderer _shadows = new();
@@ -29,17 +29,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<InstanceBatchKey, int> _batchIndex = [];
     private readonly List<InstanceBatch> _batches = [];
     private int _batchCount;
+    private bool _mirrored;
 
-    public WorldRenderer(FontAtlas font)
+    public WorldRenderer(SpriteAtlas atlas)
     {
-        _plain = new WorldShader("world mesh", WorldShaderSource.MeshVertex(instanced: false), WorldShaderSource.MeshFragment);
-        _instanced = new WorldShader("instanced world mesh", WorldShaderSource.MeshVertex(instanced: true), WorldShaderSource.MeshFragment,
-            instanceAttribute: "instanceTransform");
+        _meshShader = new WorldShader("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
+        _flat = new WorldShader("flat", WorldShaderSource.MeshVertex, WorldShaderSource.FlatFragment);
         _sprites = new WorldShader("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
-        _plainMaterial = MaterialFor(_plain);
-        _instancedMaterial = MaterialFor(_instanced);
-        _spritePass = new WorldSpritePass(_sprites);
-        _labels = new WorldLabelRenderer(font);
+        _spritePass = new WorldSpritePass(_sprites, atlas);
+        _labels = new WorldLabelRenderer(atlas.Font);
     }
 
     public void Draw(GameEngine engine, RenderWorld world, Camera camera)
@@ -47,35 +45,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.BeginFrame();
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
-        _plain.SetScene(lighting, globals);
-        _instanced.SetScene(lighting, globals);
+        _meshShader.SetScene(lighting, globals);
+        _flat.SetScene(lighting, globals);
         _sprites.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
+        var viewProjection = CameraMatrices.ViewProjection(camera);
         Rlgl.EnableDepthTest();
         var items = world.BuildDrawList(camera);
-        DrawOpaque(items);
-        _shadows.Draw(world, camera, _spritePass);
-        DrawTransparent(items);
+        // The bend moves vertices away from where their bounds say; while it is on, everything is drawn.
+        var frustum = globals.IsKeywordEnabled(BendKeyword) ? (ViewFrustum?)null : new ViewFrustum(camera.ViewProjectionMatrix);
+        CollectOpaque(items, frustum);
+        if ((FrameRenderer.Parts & 1) != 0) DrawOpaque(viewProjection);
+        if ((FrameRenderer.Parts & 2) != 0) _shadows.Draw(world, camera, _spritePass);
+        _spritePass.Close();
+        DrawTransparent(items, frustum, viewProjection);
         _particles.Draw(world, camera, _spritePass);
         _labels.Draw(world, camera, _spritePass);
-        Rlgl.DrawRenderBatchActive();
+        _spritePass.Close();
         Rlgl.DisableDepthTest();
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        _shadows.Dispose();
-        _particles.Dispose();
-        Raylib.MemFree(_plainMaterial.Maps);
-        Raylib.MemFree(_instancedMaterial.Maps);
-        _plain.Dispose();
-        _instanced.Dispose();
+        foreach (var batch in _batches) batch.Dispose();
+        _meshShader.Dispose();
         _sprites.Dispose();
     }
 
-    private void DrawOpaque(ReadOnlySpan<RenderItem> items)
+    private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum)
     {
         _batchIndex.Clear();
         _batchCount = 0;
@@ -83,11 +82,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            if (frustum is { } view && !view.Intersects(renderer.Mesh!.Bounds.Transform(model))) continue;
             var mesh = _meshes.Get(renderer.Mesh!);
             if (!mesh.IsDrawable) continue;
-            var model = renderer.Transform.LocalToWorldMatrix;
-            var key = new InstanceBatchKey(mesh, InstanceBatchKey.Pack(ColorConversion.ToRaylib(renderer.DrawColor)),
-                IsUnlit(item.Material), model.GetDeterminant() < 0f);
+            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f);
             if (!_batchIndex.TryGetValue(key, out var index))
             {
                 index = _batchCount++;
@@ -95,65 +94,89 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _batches[index].Reset(key);
                 _batchIndex.Add(key, index);
             }
-            _batches[index].Add(CameraMatrices.ToRaylib(model));
+            _batches[index].Add(Instance(renderer, item.Material, model), item.Depth);
         }
+        CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(FrontToBack);
+    }
+
+    public static unsafe delegate* unmanaged<void> GlFlush;
+    public static int FlushEvery = int.Parse(Environment.GetEnvironmentVariable("GFX_FLUSH") ?? "0");
+
+    private unsafe void DrawOpaque(in Matrix4x4 viewProjection)
+    {
+        if (GlFlush == null) { System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var lib); GlFlush = (delegate* unmanaged<void>)System.Runtime.InteropServices.NativeLibrary.GetExport(lib, "glFlush"); }
+        if (_batchCount == 0) return;
+        BeginMeshes(viewProjection);
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
-            var key = batch.Key;
-            SetWinding(key.Mirrored);
-            if (batch.Count >= InstancingThreshold)
+            SetWinding(batch.Key.Mirrored);
+            if (batch.Count == 1)
             {
-                _instanced.SetUnlit(key.Unlit);
-                _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color;
-                Raylib.DrawMeshInstanced(key.Mesh.Mesh, _instancedMaterial, batch.Transforms, batch.Count);
+                batch.Key.Mesh.Draw(batch.Instances[0]);
+                continue;
             }
-            else
-            {
-                _plain.SetUnlit(key.Unlit);
-                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color;
-                Raylib.DrawMesh(key.Mesh.Mesh, _plainMaterial, batch.Transforms[0]);
-            }
+            batch.Buffer.Upload(batch.Instances);
+            batch.Key.Mesh.DrawInstances(batch.Buffer, batch.Count);
+            if (FlushEvery > 0 && i % FlushEvery == FlushEvery - 1) GlFlush();
         }
-        SetWinding(mirrored: false);
+        if (FlushEvery < 0) GlFlush();
+        Rlgl.EnableColorBlend();
+        EndMeshes();
     }
 
-    private void DrawTransparent(ReadOnlySpan<RenderItem> items)
+    private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in Matrix4x4 viewProjection)
     {
         var begun = false;
         foreach (ref readonly var item in items)
         {
             if (!item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            if (frustum is { } view && !view.Intersects(renderer.Mesh!.Bounds.Transform(model))) continue;
             var mesh = _meshes.Get(renderer.Mesh!);
             if (!mesh.IsDrawable) continue;
             if (!begun)
             {
-                Rlgl.DrawRenderBatchActive();
+                BeginMeshes(viewProjection);
                 Rlgl.DisableDepthMask();
                 begun = true;
             }
-            var model = renderer.Transform.LocalToWorldMatrix;
             SetWinding(model.GetDeterminant() < 0f);
-            _plain.SetUnlit(IsUnlit(item.Material));
-            _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConversion.ToRaylib(renderer.DrawColor);
-            Raylib.DrawMesh(mesh.Mesh, _plainMaterial, CameraMatrices.ToRaylib(model));
+            mesh.Draw(Instance(renderer, item.Material, model));
         }
         if (!begun) return;
-        SetWinding(mirrored: false);
         Rlgl.EnableDepthMask();
+        EndMeshes();
+    }
+
+    private void BeginMeshes(in Matrix4x4 viewProjection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if ((FrameRenderer.Parts & 128) != 0) _flat.Begin(viewProjection); else _meshShader.Begin(viewProjection);
+        GpuMesh.UseWhiteForMissingColors();
+    }
+
+    private void EndMeshes()
+    {
+        SetWinding(mirrored: false);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private static MeshInstance Instance(MeshRenderer renderer, Engine.Rendering.Material material, in Matrix4x4 model)
+    {
+        var color = renderer.DrawColor;
+        return new MeshInstance(model, new Vector4(color.R, color.G, color.B, color.A),
+            material.ShaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>A mirroring transform turns triangles around; cull the other side so their fronts stay visible.</summary>
-    private static void SetWinding(bool mirrored) => Rlgl.SetCullFace(mirrored ? 0 : 1);
-
-    private static bool IsUnlit(Engine.Rendering.Material material) =>
-        material.ShaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase);
-
-    private static RlMaterial MaterialFor(WorldShader shader)
+    private void SetWinding(bool mirrored)
     {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        return material;
+        if (mirrored == _mirrored) return;
+        Rlgl.SetCullFace(mirrored ? 0 : 1);
+        _mirrored = mirrored;
     }
 }

@@ -8,13 +8,15 @@ namespace Ropeway.Desktop.Rendering;
 /// <summary>
 /// One compiled world shader program with the locations of its scene uniforms, and the wiring of the engine's
 /// global shader values and keywords: each global whose name the program declares is uploaded under that name,
-/// a keyword as an int uniform (1 on, 0 off); uploads happen only when the globals' version moved.
+/// a keyword as an int uniform (1 on, 0 off); uploads happen only when the globals' version moved. All of a
+/// frame's values go up with the program bound once.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
     private const int Unresolved = -2;
 
-    private readonly int _lightDirection;
+    private readonly int _viewProjection;
+    private readonly int _toLight;
     private readonly int _lightColor;
     private readonly int _ambientSky;
     private readonly int _ambientGround;
@@ -22,27 +24,19 @@ internal sealed class WorldShader : IDisposable
     private readonly int _fogMode;
     private readonly int _fogColor;
     private readonly int _fogParams;
-    private readonly int _unlit;
     private readonly List<int> _keywordIds = [];
     private readonly List<int> _keywordLocations = [];
     private int[] _globalLocations = new int[64];
     private ShaderGlobals? _uploadedGlobals;
     private int _uploadedVersion = -1;
 
-    public WorldShader(string name, string vertex, string fragment, string? instanceAttribute = null)
+    public WorldShader(string name, string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         var compiled = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!compiled) Log.Error($"The {name} shader did not compile; the world is drawn with raylib's default shader.");
-        if (compiled && instanceAttribute is not null)
-        {
-            // raylib feeds per-instance matrices to the attribute at the model-matrix slot.
-            unsafe
-            {
-                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, instanceAttribute);
-            }
-        }
-        _lightDirection = Location("lightDirection");
+        _viewProjection = Location("viewProjection");
+        _toLight = Location("toLight");
         _lightColor = Location("lightColor");
         _ambientSky = Location("ambientSky");
         _ambientGround = Location("ambientGround");
@@ -50,7 +44,6 @@ internal sealed class WorldShader : IDisposable
         _fogMode = Location("fogMode");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
-        _unlit = Location("unlit");
         Array.Fill(_globalLocations, Unresolved);
     }
 
@@ -59,7 +52,9 @@ internal sealed class WorldShader : IDisposable
     /// <summary>Uploads this frame's light, ambient, fog and camera position, and the globals when they changed.</summary>
     public void SetScene(in SceneLighting lighting, ShaderGlobals globals)
     {
-        SetVector3(_lightDirection, lighting.LightDirection);
+        Rlgl.EnableShader(Shader.Id);
+        var toLight = lighting.LightDirection.LengthSquared() > 0f ? -Vector3.Normalize(lighting.LightDirection) : Vector3.UnitY;
+        SetVector3(_toLight, toLight);
         SetVector3(_lightColor, lighting.LightColor);
         SetVector3(_ambientSky, lighting.AmbientSky);
         SetVector3(_ambientGround, lighting.AmbientGround);
@@ -67,16 +62,20 @@ internal sealed class WorldShader : IDisposable
         SetInt(_fogMode, lighting.FogMode);
         SetVector3(_fogColor, lighting.FogColor);
         SetVector3(_fogParams, lighting.FogParams);
-        if (ReferenceEquals(globals, _uploadedGlobals) && globals.Version == _uploadedVersion) return;
-        _uploadedGlobals = globals;
-        _uploadedVersion = globals.Version;
-        UploadGlobals(globals);
+        if (!ReferenceEquals(globals, _uploadedGlobals) || globals.Version != _uploadedVersion)
+        {
+            _uploadedGlobals = globals;
+            _uploadedVersion = globals.Version;
+            UploadGlobals(globals);
+        }
+        Rlgl.DisableShader();
     }
 
-    /// <summary>Switches lighting off (1) or on (0) for the next draws.</summary>
-    public void SetUnlit(bool unlit)
+    /// <summary>Binds the program for direct mesh draws with this view and projection (raylib's layout).</summary>
+    public void Begin(in Matrix4x4 viewProjection)
     {
-        if (_unlit >= 0) Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(Shader.Id);
+        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
     }
 
     public void Dispose()
@@ -90,19 +89,19 @@ internal sealed class WorldShader : IDisposable
         for (var i = 0; i < floats.Count; i++)
         {
             var location = GlobalLocation(floats.GetId(i));
-            if (location >= 0) Raylib.SetShaderValue(Shader, location, floats.GetValue(i), ShaderUniformDataType.Float);
+            if (location >= 0) SetFloat(location, floats.GetValue(i));
         }
         var vectors = globals.Vectors;
         for (var i = 0; i < vectors.Count; i++)
         {
             var location = GlobalLocation(vectors.GetId(i));
-            if (location >= 0) Raylib.SetShaderValue(Shader, location, vectors.GetValue(i), ShaderUniformDataType.Vec4);
+            if (location >= 0) SetVector4(location, vectors.GetValue(i));
         }
         var colors = globals.Colors;
         for (var i = 0; i < colors.Count; i++)
         {
             var location = GlobalLocation(colors.GetId(i));
-            if (location >= 0) Raylib.SetShaderValue(Shader, location, colors.GetValue(i).ToVector4(), ShaderUniformDataType.Vec4);
+            if (location >= 0) SetVector4(location, colors.GetValue(i).ToVector4());
         }
         // Keywords: every keyword ever seen enabled keeps being written, so switching one off reaches the shader.
         var enabled = globals.EnabledKeywords;
@@ -134,13 +133,19 @@ internal sealed class WorldShader : IDisposable
 
     private int Location(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 
-    private void SetVector3(int location, Vector3 value)
+    private static unsafe void SetFloat(int location, float value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+
+    private static unsafe void SetVector3(int location, Vector3 value)
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
     }
 
-    private void SetInt(int location, int value)
+    private static unsafe void SetVector4(int location, Vector4 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+
+    private static unsafe void SetInt(int location, int value)
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
     }
 }

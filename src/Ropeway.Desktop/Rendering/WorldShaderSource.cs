@@ -60,47 +60,63 @@ internal static class WorldShaderSource
         }
         """;
 
-    /// <summary>The mesh vertex shader; the instanced variant takes the model matrix from a per-instance attribute.</summary>
-    public static string MeshVertex(bool instanced) => $$"""
+    /// <summary>
+    /// The mesh vertex shader. Each drawn object brings its model matrix, colour and lighting switch as instance
+    /// attributes (from an instance buffer when many share a mesh, as constant attributes for a single draw), so
+    /// one program draws everything. A software renderer shades vertices on one thread and pixels on all of them,
+    /// so the vertex stage only places the vertex and the lighting is worked out per pixel.
+    /// </summary>
+    public static string MeshVertex => $$"""
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        {{(instanced ? "in mat4 instanceTransform;" : "uniform mat4 matModel;")}}
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        layout(location = {{MeshInstance.TransformLocation}}) in mat4 instanceTransform;
+        layout(location = {{MeshInstance.ColorLocation}}) in vec4 instanceColor;
+        layout(location = {{MeshInstance.UnlitLocation}}) in float instanceUnlit;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
 
         {{Bend}}
 
-        out vec3 fragWorldPos;
+        out vec3 fragToEye;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragUnlit;
 
         void main()
         {
-            mat4 model = {{(instanced ? "instanceTransform" : "matModel")}};
-            vec3 world = bendWorld((model * vec4(vertexPosition, 1.0)).xyz);
-            fragWorldPos = world;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = matProjection * (matView * vec4(world, 1.0));
+            mat3 linear = mat3(instanceTransform);
+            vec3 world = bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
+            // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
+            mat3 normalMatrix = mat3(linear[0] / dot(linear[0], linear[0]), linear[1] / dot(linear[1], linear[1]),
+                linear[2] / dot(linear[2], linear[2]));
+            fragNormal = normalMatrix * vertexNormal;
+            fragColor = instanceColor * vertexColor;
+            fragUnlit = instanceUnlit;
+            fragToEye = cameraPosition - world;
+            gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    public const string MeshFragment = $$"""
+    public static string FlatFragment => $$"""
         #version 330
-        in vec3 fragWorldPos;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    public static string MeshFragment => $$"""
+        #version 330
+        in vec3 fragToEye;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragUnlit;
 
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 cameraPosition;
-        uniform float unlit;
 
         {{Fog}}
 
@@ -108,19 +124,22 @@ internal static class WorldShaderSource
 
         void main()
         {
-            vec4 albedo = colDiffuse * fragColor;
+            float distance = length(fragToEye);
+            vec3 toEye = fragToEye / max(distance, 1e-4);
             vec3 normal = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
-            vec3 toEye = normalize(cameraPosition - fragWorldPos);
             // Wrapped diffuse keeps the shadowed side soft instead of black.
             float diffuse = clamp((dot(normal, toLight) + 0.45) / 1.45, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-            float sheen = pow(max(dot(normal, normalize(toLight + toEye)), 0.0), 28.0) * 0.18;
-            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0) * 0.1;
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + (sheen + rim) * lightColor;
-            vec3 color = mix(lit, albedo.rgb, unlit);
-            color = mix(fogColor, color, fogVisibility(length(cameraPosition - fragWorldPos)));
-            finalColor = vec4(color, albedo.a);
+            float sheen = max(dot(normal, normalize(toLight + toEye)), 0.0);
+            float sheen4 = sheen * sheen;
+            sheen4 *= sheen4;
+            float sheen8 = sheen4 * sheen4;
+            float rim = 1.0 - clamp(dot(normal, toEye), 0.0, 1.0);
+            // A faint sheen (power 28) and rim (power 3), multiplied out rather than through pow.
+            float highlight = sheen8 * sheen8 * sheen8 * sheen4 * 0.18 + rim * rim * rim * 0.1;
+            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse) + highlight * lightColor;
+            vec3 color = mix(lit, fragColor.rgb, fragUnlit);
+            finalColor = vec4(mix(fogColor, color, fogVisibility(distance)), fragColor.a);
         }
         """;
 

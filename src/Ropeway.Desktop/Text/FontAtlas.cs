@@ -5,18 +5,18 @@ using Ropeway.Engine.Diagnostics;
 namespace Ropeway.Desktop.Text;
 
 /// <summary>
-/// The glyphs the game writes with, rasterised once from a TrueType font at a large size into a premultiplied,
-/// mipmapped atlas, with their metrics kept on the managed side so laying out and drawing text allocates nothing.
-/// When no TrueType font can be loaded, raylib's built-in font stands in (and a warning says so once).
-/// Metrics are in atlas pixels of <see cref="BaseSize"/>; scale them by size / <see cref="BaseSize"/>.
+/// The glyphs the game writes with, rasterised once from a TrueType font at a large size into the shared sprite
+/// atlas (so text, icons and panels draw from one texture, in one batch), with their metrics kept on the managed
+/// side so laying out and drawing text allocates nothing. When no TrueType font can be loaded, raylib's built-in
+/// font stands in (and a warning says so once). Metrics are in atlas pixels of <see cref="BaseSize"/>; scale them
+/// by size / <see cref="BaseSize"/>.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas
 {
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
     private const int TrueTypeSize = 96;
-    private const int TrueTypePadding = 8;
 
     // ASCII, Latin-1 and the few symbols the game's texts use (×, →, …, • and friends).
     private static readonly int[] ExtraCodepoints =
@@ -29,11 +29,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly short[] _lookup;
     private readonly int _fallback;
 
-    private FontAtlas(Texture2D texture, float baseSize, float padding, float spacing, FontGlyph[] glyphs)
+    private FontAtlas(float baseSize, float spacing, FontGlyph[] glyphs)
     {
-        Texture = texture;
         BaseSize = baseSize;
-        Padding = padding;
         Spacing = spacing;
         _glyphs = glyphs;
         var highest = 0;
@@ -48,36 +46,42 @@ internal sealed unsafe class FontAtlas : IDisposable
         _fallback = Math.Max(0, (int)_lookup['?']);
     }
 
-    /// <summary>The premultiplied white glyph atlas.</summary>
-    public Texture2D Texture { get; }
+    /// <summary>The atlas texture the glyphs were placed in (premultiplied white glyphs); set once the atlas is built.</summary>
+    public Texture2D Texture { get; private set; }
 
     /// <summary>Font size in pixels the atlas was rasterised at.</summary>
     public float BaseSize { get; }
 
     /// <summary>Empty pixels around each glyph in the atlas.</summary>
-    public float Padding { get; }
+    public float Padding => AtlasBuilder.Gutter;
 
     /// <summary>Extra advance between glyphs, in atlas pixels.</summary>
     public float Spacing { get; }
 
-    /// <summary>Loads the TrueType font found by <see cref="SystemFontLocator"/>, or the built-in font as a last resort.</summary>
-    public static FontAtlas Load(string? overridePath)
+    /// <summary>
+    /// Rasterises the TrueType font found by <see cref="SystemFontLocator"/> (or the built-in font as a last
+    /// resort) into <paramref name="atlas"/>; call <see cref="Attach"/> once the atlas is built.
+    /// </summary>
+    public static FontAtlas Load(string? overridePath, AtlasBuilder atlas)
     {
         var path = SystemFontLocator.Locate(overridePath);
         if (path is not null)
         {
-            var atlas = TryLoadTrueType(path);
-            if (atlas is not null)
+            var font = TryLoadTrueType(path, atlas);
+            if (font is not null)
             {
                 Log.Info($"Text is drawn with \"{path}\".");
-                return atlas;
+                return font;
             }
         }
         Log.Warning(path is null
             ? "No TrueType font was found; text is drawn with raylib's built-in font."
             : $"Font \"{path}\" could not be loaded; text is drawn with raylib's built-in font.");
-        return LoadBuiltIn();
+        return LoadBuiltIn(atlas);
     }
+
+    /// <summary>Gives the font the built atlas texture its glyphs were placed in.</summary>
+    public void Attach(Texture2D atlasTexture) => Texture = atlasTexture;
 
     /// <summary>The glyph drawn for <paramref name="c"/> (a question mark for characters the atlas lacks).</summary>
     public ref readonly FontGlyph GlyphFor(char c)
@@ -98,12 +102,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return width;
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(Texture);
-    }
-
-    private static FontAtlas? TryLoadTrueType(string path)
+    private static FontAtlas? TryLoadTrueType(string path, AtlasBuilder atlas)
     {
         byte[] bytes;
         try
@@ -121,33 +120,33 @@ internal sealed unsafe class FontAtlas : IDisposable
         fixed (int* points = codepoints)
             infos = Raylib.LoadFontData(data, bytes.Length, TrueTypeSize, points, codepoints.Length, FontType.Default);
         if (infos is null) return null;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, TrueTypeSize, TrueTypePadding, 1);
         var glyphs = new FontGlyph[codepoints.Length];
         for (var i = 0; i < glyphs.Length; i++)
-            glyphs[i] = new FontGlyph(infos[i].Value, infos[i].OffsetX, infos[i].OffsetY, Advance(infos[i], recs[i]), recs[i]);
+        {
+            var info = infos[i];
+            var place = atlas.AddCoverage(info.Image);
+            glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, place), place);
+        }
         Raylib.UnloadFontData(infos, codepoints.Length);
-        Raylib.MemFree(recs);
-        if (image.Data is null) return null;
-        TextureFactory.ToPremultipliedWhite(ref image);
-        var texture = TextureFactory.Upload(image);
-        Raylib.UnloadImage(image);
-        return new FontAtlas(texture, TrueTypeSize, TrueTypePadding, 0f, glyphs);
+        return new FontAtlas(TrueTypeSize, 0f, glyphs);
     }
 
-    private static FontAtlas LoadBuiltIn()
+    private static FontAtlas LoadBuiltIn(AtlasBuilder atlas)
     {
         var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var glyphs = new FontGlyph[font.GlyphCount];
         for (var i = 0; i < glyphs.Length; i++)
-            glyphs[i] = new FontGlyph(font.Glyphs[i].Value, font.Glyphs[i].OffsetX, font.Glyphs[i].OffsetY, Advance(font.Glyphs[i], font.Recs[i]), font.Recs[i]);
-        // The built-in atlas keeps white in its transparent pixels; re-upload it premultiplied like the rest.
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        TextureFactory.ToPremultipliedWhite(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        {
+            var info = font.Glyphs[i];
+            var glyphImage = Raylib.ImageFromImage(image, font.Recs[i]);
+            var place = atlas.AddCoverage(glyphImage);
+            Raylib.UnloadImage(glyphImage);
+            glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, font.Recs[i]), place);
+        }
         Raylib.UnloadImage(image);
-        return new FontAtlas(texture, font.BaseSize, font.GlyphPadding, 1f, glyphs);
+        return new FontAtlas(font.BaseSize, 1f, glyphs);
     }
 
     private static float Advance(GlyphInfo info, Rectangle rec) => info.AdvanceX > 0 ? info.AdvanceX : rec.Width;

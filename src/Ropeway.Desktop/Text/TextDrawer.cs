@@ -1,27 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
-using Ropeway.Desktop.Rendering;
 
 namespace Ropeway.Desktop.Text;
 
 /// <summary>
 /// Writes lines of text as glyph quads into raylib's current batch, on any plane: the caller gives the top-left of
 /// the line's em box and the directions of one size unit to the right and downwards (screen pixels for the UI,
-/// world units for labels), so the same code serves flat, scaled, rotated and billboarded text.
+/// world units for labels), so the same code serves flat, scaled, rotated and billboarded text. The caller has
+/// opened a quads batch on the font's atlas texture.
 /// </summary>
 internal static class TextDrawer
 {
-    /// <summary>Sets up the batch for glyph quads of <paramref name="font"/>; end with <see cref="End"/>.</summary>
-    public static void Begin(FontAtlas font)
-    {
-        BatchState.Begin(DrawMode.Quads, font.Texture.Id);
-    }
-
-    public static void End()
-    {
-        Rlgl.End();
-    }
-
     /// <summary>Draws one line at <paramref name="size"/> units with a premultiplied colour; spaces only advance.</summary>
     public static void DrawLine(FontAtlas font, ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color color)
     {

@@ -3,21 +3,22 @@ using Raylib_cs;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// The vector icons of <see cref="IconPainter"/>, each painted once into its own texture of <see cref="Size"/>
-/// pixels: painted four times larger, averaged down (smooth edges without relying on multisampling), stored
-/// premultiplied with mipmaps and sampled trilinearly, so they stay crisp from large buttons to small badges.
+/// Paints the vector icons of <see cref="IconPainter"/> once into the sprite atlas at <see cref="Size"/> pixels:
+/// painted four times larger, averaged down (smooth edges without relying on multisampling) and stored
+/// premultiplied; the atlas's mipmaps keep them crisp from large buttons to small badges.
 /// </summary>
-internal sealed unsafe class IconAtlas : IDisposable
+internal static unsafe class IconRasterizer
 {
     public const int Size = 256;
     private const int Supersampling = 4;
 
-    private readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
-
-    public IconAtlas()
+    /// <summary>Adds every icon to <paramref name="atlas"/>; returns each icon's place by name.</summary>
+    public static Dictionary<string, Rectangle> AddIcons(AtlasBuilder atlas)
     {
+        var places = new Dictionary<string, Rectangle>(StringComparer.Ordinal);
         var paintSize = Size * Supersampling;
         var target = Raylib.LoadRenderTexture(paintSize, paintSize);
+        var pixels = new Color[Size * Size];
         foreach (var name in IconPainter.Names)
         {
             Raylib.BeginTextureMode(target);
@@ -30,40 +31,28 @@ internal sealed unsafe class IconAtlas : IDisposable
             Raylib.EndTextureMode();
             var painted = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
-            var icon = Downsample(painted, Supersampling);
+            Downsample(painted, pixels);
             Raylib.UnloadImage(painted);
-            _icons[name] = TextureFactory.Upload(icon);
-            Raylib.UnloadImage(icon);
+            places[name] = atlas.Add(pixels, Size, Size);
         }
         Raylib.UnloadRenderTexture(target);
+        return places;
     }
 
-    public bool TryGet(string name, out Texture2D texture) => _icons.TryGetValue(name, out texture);
-
-    public void Dispose()
+    /// <summary>Box-filters the render target's RGBA pixels down to <see cref="Size"/>, turning it the right way up.</summary>
+    private static void Downsample(Image source, Span<Color> to)
     {
-        foreach (var texture in _icons.Values) Raylib.UnloadTexture(texture);
-        _icons.Clear();
-    }
-
-    /// <summary>Box-filters the render target's RGBA pixels down by <paramref name="factor"/>, turning it the right way up.</summary>
-    private static Image Downsample(Image source, int factor)
-    {
-        var width = source.Width / factor;
-        var height = source.Height / factor;
-        var result = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
         var from = new ReadOnlySpan<Color>(source.Data, source.Width * source.Height);
-        var to = new Span<Color>(result.Data, width * height);
-        var samples = factor * factor;
-        for (var y = 0; y < height; y++)
+        const int samples = Supersampling * Supersampling;
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < Size; x++)
             {
                 int r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < factor; sy++)
+                for (var sy = 0; sy < Supersampling; sy++)
                 {
-                    var row = (y * factor + sy) * source.Width + x * factor;
-                    for (var sx = 0; sx < factor; sx++)
+                    var row = (y * Supersampling + sy) * source.Width + x * Supersampling;
+                    for (var sx = 0; sx < Supersampling; sx++)
                     {
                         var p = from[row + sx];
                         r += p.R;
@@ -73,11 +62,10 @@ internal sealed unsafe class IconAtlas : IDisposable
                     }
                 }
                 // Render targets come back bottom row first; flip so row 0 is the icon's top, like any image.
-                to[(height - 1 - y) * width + x] = new Color(
+                to[(Size - 1 - y) * Size + x] = new Color(
                     (byte)((r + samples / 2) / samples), (byte)((g + samples / 2) / samples),
                     (byte)((b + samples / 2) / samples), (byte)((a + samples / 2) / samples));
             }
         }
-        return result;
     }
 }

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// What the current OpenGL context runs on, read with glGetString from the system's GL library (raylib does not
+/// pass it on). Call only while a window exists.
+/// </summary>
+internal static unsafe class GpuInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader", "software rasterizer"];
+
+    /// <summary>The GL renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)", a GPU's name), or null when it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        if (!TryLoadGl(out var library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "glGetString", out var export)) return null;
+        var getString = (delegate* unmanaged<uint, byte*>)export;
+        var name = getString(GlRenderer);
+        return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
+    }
+
+    /// <summary>True when <paramref name="renderer"/> names a renderer that draws on the CPU.</summary>
+    public static bool IsSoftware(string? renderer)
+    {
+        if (renderer is null) return false;
+        foreach (var software in SoftwareRenderers)
+            if (renderer.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static bool TryLoadGl(out nint library)
+    {
+        if (OperatingSystem.IsWindows()) return NativeLibrary.TryLoad("opengl32.dll", out library);
+        if (OperatingSystem.IsMacOS()) return NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out library);
+        return NativeLibrary.TryLoad("libGL.so.1", out library) || NativeLibrary.TryLoad("libOpenGL.so.0", out library);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Ropeway.Engine.Diagnostics;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// The player's drawing settings, kept in graphics.json in the data folder (for example <c>{"Msaa": "Off"}</c>);
+/// a missing or unreadable file means the defaults.
+/// </summary>
+public sealed record GraphicsSettings(MultisamplingMode Msaa)
+{
+    public const string FileName = "graphics.json";
+
+    private static readonly JsonSerializerOptions Json = new() { Converters = { new JsonStringEnumConverter() } };
+
+    public static GraphicsSettings Default { get; } = new(MultisamplingMode.Auto);
+
+    public static GraphicsSettings Load(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return Default;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<GraphicsSettings>(File.ReadAllText(path), Json);
+            if (loaded is not null && Enum.IsDefined(loaded.Msaa)) return loaded;
+            Log.Warning($"Graphics settings \"{path}\" hold no usable \"Msaa\" (Auto, On or Off); using Auto.");
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Graphics settings \"{path}\" cannot be read ({exception.Message}); using the defaults.");
+        }
+        return Default;
+    }
+}
