@@ -12,7 +12,7 @@ using Ropeway.Flow;
 namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
-/// Frame-time benchmark of the game scene with the first level of the catalogue in play, in two passes in one
+/// Frame-time benchmark of the game scene with the busiest level in play, in two passes in one
 /// process: a window without multisampling, then one with 4× multisampling (raylib fixes it when the window is
 /// created). In each pass four cases run interleaved in rounds, so drifts of the machine hit them alike: the empty
 /// frame (clear and present: the floor), the plain baseline (the same objects, one default-shader draw each,
@@ -40,14 +40,17 @@ internal static class BenchmarkRunner
         return 0;
     }
 
+    /// <summary>The shipped level with the most dudes, ropes, sockets and vehicles: the scene the figures are quoted for.</summary>
+    public const string BusiestLevel = "Level09";
+
     private static void RunPass(DesktopOptions options, bool multisampled, bool firstPass)
     {
-        // A fresh save, so the first level of the catalogue is the one played, and the player's saves stay untouched.
+        // A fresh save, so the player's saves stay untouched; the busiest shipped level unless --level names another.
         var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
         WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, multisampled ? MultisamplingMode.On : MultisamplingMode.Off);
         try
         {
-            using var session = GameSession.TryCreate(options with { LevelName = null }, benchFolder, new ScriptedInputSource(), out _)!;
+            using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;
             using var renderer = new FrameRenderer(options.FontPath);
             var engine = session.Services.Engine;
             var view = Letterbox.Fit(Width, Height);
@@ -78,10 +81,10 @@ internal static class BenchmarkRunner
                 new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(RenderMode.Baseline); }),
                 new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(RenderMode.Game); }),
                 new BenchmarkCase("simulation only", () => engine.Tick(dt)),
-                new BenchmarkCase("no ui", () => { engine.Tick(dt); FrameRenderer.Parts = ~32; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
-                new BenchmarkCase("no blobs", () => { engine.Tick(dt); FrameRenderer.Parts = ~2; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
-                new BenchmarkCase("flat shading", () => { engine.Tick(dt); FrameRenderer.Parts = -1 | 128; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
-                new BenchmarkCase("no opaque", () => { engine.Tick(dt); FrameRenderer.Parts = ~1; Present(RenderMode.Game); FrameRenderer.Parts = -1; }),
+                new BenchmarkCase("flush 2000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 2000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
+                new BenchmarkCase("flush 4000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 4000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
+                new BenchmarkCase("flush 8000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 8000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
+                new BenchmarkCase("flush 16000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 16000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
             };
 
             for (var i = 0; i < WarmupFrames; i++) cases[2].Frame();
@@ -138,7 +141,7 @@ internal static class BenchmarkRunner
         return bytes / AllocationFrames;
     }
 
-    /// <summary>Runs start-up, presses play on the start screen and returns the name of the level in play.</summary>
+    /// <summary>Runs start-up until the level is in play (pressing play if the start screen shows) and returns its name.</summary>
     private static string PlayFirstLevel(GameEngine engine, float dt)
     {
         var pressed = false;
