@@ -12,12 +12,13 @@ using Ropeway.Flow;
 namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
-/// Frame-time benchmark of the game scene with the busiest level in play, in two passes in one
-/// process: a window without multisampling, then one with 4× multisampling (raylib fixes it when the window is
-/// created). In each pass four cases run interleaved in rounds, so drifts of the machine hit them alike: the empty
-/// frame (clear and present: the floor), the plain baseline (the same objects, one default-shader draw each,
-/// nothing cached), the scene as the game draws it, and the simulation alone. Prints the median and 95th
-/// percentile of wall and CPU time per frame, the ratios, and the bytes the renderer allocated per frame.
+/// Frame-time benchmark of the game scene with the busiest level in play, in two passes in one process: a window
+/// without multisampling, then one with 4× multisampling (raylib fixes it when the window is created). In each
+/// pass four cases run interleaved in rounds, so drifts of the machine hit them alike: the empty frame (clear and
+/// present: the floor), the plain baseline (the same objects, one default-shader draw each, nothing cached), the
+/// scene as the game draws it, and the simulation alone. Prints what the frame draws, the median and 95th
+/// percentile of wall and CPU time per frame, the ratios, the bytes the renderer allocated per frame, the time
+/// from process start to the first drawn frame and what opening the window costs.
 /// </summary>
 internal static class BenchmarkRunner
 {
@@ -27,6 +28,7 @@ internal static class BenchmarkRunner
     private const int FramesPerRound = 50;
     private const int WarmupFrames = 120;
     private const int AllocationFrames = 200;
+    private const int CensusRows = 12;
 
     // Start-up, the loading screen and the cover take a few seconds of game time before the level is in play.
     private const float MaxSecondsToPlay = 20f;
@@ -37,7 +39,32 @@ internal static class BenchmarkRunner
         Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
         RunPass(options, multisampled: false, firstPass: true);
         RunPass(options, multisampled: true, firstPass: false);
+        PrintWindowOpening();
         return 0;
+    }
+
+    /// <summary>
+    /// What the game's automatic multisampling costs at start-up: the first start opens a hidden window to read
+    /// the renderer; later starts go by the renderer they remember.
+    /// </summary>
+    private static void PrintWindowOpening()
+    {
+        var plain = TimeWindowOpening(MultisamplingMode.Off, null, out _);
+        var first = TimeWindowOpening(MultisamplingMode.Auto, null, out var renderer);
+        var later = TimeWindowOpening(MultisamplingMode.Auto, renderer, out _);
+        Console.WriteLine();
+        Console.WriteLine($"opening the window: {Ms(plain)} ms without multisampling; with Msaa Auto {Ms(first)} ms at the first start and {Ms(later)} ms once the renderer is remembered");
+    }
+
+    private static double TimeWindowOpening(MultisamplingMode mode, string? lastRenderer, out string? renderer)
+    {
+        var stopwatch = Stopwatch.StartNew();
+        (_, renderer) = WindowOpener.Open(Width, Height, "Ropeway benchmark", ConfigFlags.HiddenWindow, mode, lastRenderer);
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        var seconds = stopwatch.Elapsed.TotalSeconds;
+        Raylib.CloseWindow();
+        return seconds;
     }
 
     /// <summary>The shipped level with the most dudes, ropes, sockets and vehicles: the scene the figures are quoted for.</summary>
@@ -81,22 +108,10 @@ internal static class BenchmarkRunner
                 new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(RenderMode.Baseline); }),
                 new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(RenderMode.Game); }),
                 new BenchmarkCase("simulation only", () => engine.Tick(dt)),
-                new BenchmarkCase("flush 2000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 2000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
-                new BenchmarkCase("flush 4000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 4000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
-                new BenchmarkCase("flush 8000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 8000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
-                new BenchmarkCase("flush 16000", () => { engine.Tick(dt); WorldRenderer.FlushEvery = 16000; Present(RenderMode.Game); WorldRenderer.FlushEvery = 0; }),
             };
 
             for (var i = 0; i < WarmupFrames; i++) cases[2].Frame();
-            if (firstPass)
-            {
-                var w = Ropeway.Engine.Rendering.RenderWorld.For(engine);
-                var groups = new Dictionary<string, (int n, long t, int v)>();
-                foreach (var r in w.Renderers) { if (r.Mesh is null) continue; var path = r.GameObject.Transform.Parent?.GameObject.Name + "/" + r.GameObject.Name + " [" + r.Mesh.Name + "]"; var g = groups.GetValueOrDefault(path); groups[path] = (g.n + 1, g.t + r.Mesh.Indices.Length / 3, r.Mesh.VertexCount); }
-                long all = 0; foreach (var g in groups.Values) all += g.t;
-                Console.WriteLine($"triangles {all} in {w.Renderers.Count} renderers; shadow casters {w.Renderers.Count(r => r.CastsShadowBlob)}; particles {w.ParticleEmitters.Sum(e => e.ParticleCount)}");
-                foreach (var kv in groups.OrderByDescending(k => k.Value.t)) Console.WriteLine($"  {kv.Value.t,6} tris  x{kv.Value.n,-3} v{kv.Value.v,-5} {kv.Key}");
-            }
+            if (firstPass) SceneCensus.Print(engine, CensusRows);
             var stopwatch = new Stopwatch();
             for (var round = 0; round < Rounds; round++)
             {

@@ -36,7 +36,9 @@ internal sealed class WindowLoop
         var size = WindowSettings.Load(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var graphics = GraphicsSettings.Load(dataFolder);
-        WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, graphics.Msaa);
+        var (_, renderer) = WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint,
+            graphics.Msaa, graphics.LastRenderer);
+        if (renderer is not null && renderer != graphics.LastRenderer) (graphics with { LastRenderer = renderer }).Save(dataFolder);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size.Fullscreen) Raylib.ToggleBorderlessWindowed();

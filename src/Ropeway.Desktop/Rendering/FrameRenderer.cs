@@ -16,7 +16,6 @@ namespace Ropeway.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    public static int Parts = -1;
     private static readonly Raylib_cs.Color EmptyViewColor = new(30, 34, 52, 255);
 
     private readonly SpriteAtlas _atlas;
@@ -68,7 +67,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         CameraMatrices.ApplyPixels(width, height);
         if (mode == RenderMode.Baseline) _baselineCanvas.Draw(engine);
-        else if ((Parts & 32) != 0) _canvas.Draw(engine);
+        else _canvas.Draw(engine);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
 

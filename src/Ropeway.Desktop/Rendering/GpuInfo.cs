@@ -15,10 +15,9 @@ internal static unsafe class GpuInfo
     /// <summary>The GL renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)", a GPU's name), or null when it cannot be read.</summary>
     public static string? RendererName()
     {
-        if (!TryLoadGl(out var library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "glGetString", out var export)) return null;
-        var getString = (delegate* unmanaged<uint, byte*>)export;
-        var name = getString(GlRenderer);
+        var export = Export("glGetString");
+        if (export == 0) return null;
+        var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
         return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
@@ -30,6 +29,9 @@ internal static unsafe class GpuInfo
             if (renderer.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
+
+    private static nint Export(string name) =>
+        TryLoadGl(out var library) && NativeLibrary.TryGetExport(library, name, out var export) ? export : 0;
 
     private static bool TryLoadGl(out nint library)
     {

@@ -6,9 +6,11 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// The player's drawing settings, kept in graphics.json in the data folder (for example <c>{"Msaa": "Off"}</c>);
-/// a missing or unreadable file means the defaults.
+/// a missing or unreadable file means the defaults. <see cref="LastRenderer"/> is not a choice but a memory: the
+/// GL renderer the window ran on last time, so <see cref="MultisamplingMode.Auto"/> can decide before the window
+/// exists instead of opening a probe window at every start.
 /// </summary>
-public sealed record GraphicsSettings(MultisamplingMode Msaa)
+public sealed record GraphicsSettings(MultisamplingMode Msaa, string? LastRenderer = null)
 {
     public const string FileName = "graphics.json";
 
@@ -31,5 +33,21 @@ public sealed record GraphicsSettings(MultisamplingMode Msaa)
             Log.Warning($"Graphics settings \"{path}\" cannot be read ({exception.Message}); using the defaults.");
         }
         return Default;
+    }
+
+    public void Save(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            var path = Path.Combine(dataFolder, FileName);
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, Json));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Graphics settings not saved: {exception.Message}");
+        }
     }
 }

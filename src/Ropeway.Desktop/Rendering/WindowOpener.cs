@@ -5,35 +5,39 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// Creates the raylib window with or without 4× multisampling. Raylib fixes multisampling when the window is
-/// created, and which renderer draws is only known once a GL context exists; so <see cref="MultisamplingMode.Auto"/>
-/// creates the window hidden with multisampling, reads the renderer, and under a software renderer creates it
-/// again without (the first one is never shown).
+/// created, and which renderer draws is only known once a GL context exists. So <see cref="MultisamplingMode.Auto"/>
+/// goes by the renderer seen last time when there is one; otherwise it creates the window hidden with
+/// multisampling, reads the renderer, and under a software renderer creates it again without (the first one is
+/// never shown). A guess that turns out wrong is corrected the same way, or from the next start on.
 /// </summary>
 internal static class WindowOpener
 {
-    /// <summary>Opens the window; returns whether it multisamples.</summary>
-    public static bool Open(int width, int height, string title, ConfigFlags flags, MultisamplingMode mode)
+    /// <summary>Opens the window; returns whether it multisamples and the GL renderer it runs on (null if unreadable).</summary>
+    public static (bool Multisampled, string? Renderer) Open(int width, int height, string title, ConfigFlags flags,
+        MultisamplingMode mode, string? lastRenderer = null)
     {
-        if (mode != MultisamplingMode.Auto)
+        var multisampled = mode switch
         {
-            var multisampled = mode == MultisamplingMode.On;
-            Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
-            Raylib.InitWindow(width, height, title);
-            return multisampled;
-        }
+            MultisamplingMode.On => true,
+            MultisamplingMode.Off => false,
+            _ => !GpuInfo.IsSoftware(lastRenderer),
+        };
+        var probing = mode == MultisamplingMode.Auto && multisampled;
         var shown = (flags & ConfigFlags.HiddenWindow) == 0;
-        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probing ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         var renderer = GpuInfo.RendererName();
-        if (!GpuInfo.IsSoftware(renderer))
+        if (probing && GpuInfo.IsSoftware(renderer))
         {
-            if (shown) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            return true;
+            Log.Info($"Drawing on the software renderer \"{renderer}\": multisampling is off (set \"Msaa\": \"On\" in {GraphicsSettings.FileName} to force it).");
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, title);
+            return (false, renderer);
         }
-        Log.Info($"Drawing on the software renderer \"{renderer}\": multisampling is off (set \"Msaa\": \"On\" in {GraphicsSettings.FileName} to force it).");
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
-        return false;
+        if (probing && shown) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (mode == MultisamplingMode.Auto && !multisampled && !GpuInfo.IsSoftware(renderer))
+            Log.Info($"Now drawing on \"{renderer}\": multisampling comes on from the next start.");
+        return (multisampled, renderer);
     }
 }

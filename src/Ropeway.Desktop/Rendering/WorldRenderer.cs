@@ -10,7 +10,8 @@ namespace Ropeway.Desktop.Rendering;
 /// Draws the main camera's view of the world in the game's look: opaque renderers first, one instanced draw per
 /// GPU mesh (colour and lighting travel per instance), nearest batch first so hidden surfaces fail the depth test
 /// before they are shaded, without blending; then the shadow blobs; then the transparent renderers back to front;
-/// then particles and world labels. GPU meshes are cached and follow the engine meshes' versions.
+/// then particles and world labels. Renderers whose bounds lie outside the view are left out, meshes that look small
+/// are drawn in their low-detail version, and GPU meshes are cached and follow the engine meshes' versions.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -20,7 +21,6 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly WorldShader _meshShader;
     private readonly WorldShader _sprites;
-    private readonly WorldShader _flat;
     private readonly GpuMeshCache _meshes = new();
     private readonly WorldSpritePass _spritePass;
     private readonly ShadowBlobRenderer _shadows = new();
@@ -34,7 +34,6 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(SpriteAtlas atlas)
     {
         _meshShader = new WorldShader("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
-        _flat = new WorldShader("flat", WorldShaderSource.MeshVertex, WorldShaderSource.FlatFragment);
         _sprites = new WorldShader("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
         _spritePass = new WorldSpritePass(_sprites, atlas);
         _labels = new WorldLabelRenderer(atlas.Font);
@@ -46,7 +45,6 @@ internal sealed class WorldRenderer : IDisposable
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
         _meshShader.SetScene(lighting, globals);
-        _flat.SetScene(lighting, globals);
         _sprites.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
@@ -55,11 +53,12 @@ internal sealed class WorldRenderer : IDisposable
         var items = world.BuildDrawList(camera);
         // The bend moves vertices away from where their bounds say; while it is on, everything is drawn.
         var frustum = globals.IsKeywordEnabled(BendKeyword) ? (ViewFrustum?)null : new ViewFrustum(camera.ViewProjectionMatrix);
-        CollectOpaque(items, frustum);
-        if ((FrameRenderer.Parts & 1) != 0) DrawOpaque(viewProjection);
-        if ((FrameRenderer.Parts & 2) != 0) _shadows.Draw(world, camera, _spritePass);
+        var detail = new DetailSelector(camera);
+        CollectOpaque(items, frustum, detail);
+        DrawOpaque(viewProjection);
+        _shadows.Draw(world, camera, _spritePass);
         _spritePass.Close();
-        DrawTransparent(items, frustum, viewProjection);
+        DrawTransparent(items, frustum, detail, viewProjection);
         _particles.Draw(world, camera, _spritePass);
         _labels.Draw(world, camera, _spritePass);
         _spritePass.Close();
@@ -74,7 +73,7 @@ internal sealed class WorldRenderer : IDisposable
         _sprites.Dispose();
     }
 
-    private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum)
+    private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail)
     {
         _batchIndex.Clear();
         _batchCount = 0;
@@ -83,8 +82,9 @@ internal sealed class WorldRenderer : IDisposable
             if (item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
-            if (frustum is { } view && !view.Intersects(renderer.Mesh!.Bounds.Transform(model))) continue;
-            var mesh = _meshes.Get(renderer.Mesh!);
+            var bounds = renderer.Mesh!.Bounds.Transform(model);
+            if (frustum is { } view && !view.Intersects(bounds)) continue;
+            var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
             var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f);
             if (!_batchIndex.TryGetValue(key, out var index))
@@ -99,34 +99,32 @@ internal sealed class WorldRenderer : IDisposable
         CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(FrontToBack);
     }
 
-    public static unsafe delegate* unmanaged<void> GlFlush;
-    public static int FlushEvery = int.Parse(Environment.GetEnvironmentVariable("GFX_FLUSH") ?? "0");
-
-    private unsafe void DrawOpaque(in Matrix4x4 viewProjection)
+    private void DrawOpaque(in Matrix4x4 viewProjection)
     {
-        if (GlFlush == null) { System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var lib); GlFlush = (delegate* unmanaged<void>)System.Runtime.InteropServices.NativeLibrary.GetExport(lib, "glFlush"); }
         if (_batchCount == 0) return;
         BeginMeshes(viewProjection);
         Rlgl.DisableColorBlend();
         for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
+            var mesh = batch.Key.Mesh;
             SetWinding(batch.Key.Mirrored);
             if (batch.Count == 1)
             {
-                batch.Key.Mesh.Draw(batch.Instances[0]);
-                continue;
+                mesh.Draw(batch.Instances[0]);
             }
-            batch.Buffer.Upload(batch.Instances);
-            batch.Key.Mesh.DrawInstances(batch.Buffer, batch.Count);
-            if (FlushEvery > 0 && i % FlushEvery == FlushEvery - 1) GlFlush();
+            else
+            {
+                batch.Buffer.Upload(batch.Instances);
+                mesh.DrawInstances(batch.Buffer, batch.Count);
+            }
         }
-        if (FlushEvery < 0) GlFlush();
         Rlgl.EnableColorBlend();
         EndMeshes();
     }
 
-    private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in Matrix4x4 viewProjection)
+    private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
+        in Matrix4x4 viewProjection)
     {
         var begun = false;
         foreach (ref readonly var item in items)
@@ -134,8 +132,9 @@ internal sealed class WorldRenderer : IDisposable
             if (!item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
-            if (frustum is { } view && !view.Intersects(renderer.Mesh!.Bounds.Transform(model))) continue;
-            var mesh = _meshes.Get(renderer.Mesh!);
+            var bounds = renderer.Mesh!.Bounds.Transform(model);
+            if (frustum is { } view && !view.Intersects(bounds)) continue;
+            var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
             if (!begun)
             {
@@ -154,7 +153,7 @@ internal sealed class WorldRenderer : IDisposable
     private void BeginMeshes(in Matrix4x4 viewProjection)
     {
         Rlgl.DrawRenderBatchActive();
-        if ((FrameRenderer.Parts & 128) != 0) _flat.Begin(viewProjection); else _meshShader.Begin(viewProjection);
+        _meshShader.Begin(viewProjection);
         GpuMesh.UseWhiteForMissingColors();
     }
 

@@ -99,13 +99,6 @@ internal static class WorldShaderSource
         }
         """;
 
-    public static string FlatFragment => $$"""
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     public static string MeshFragment => $$"""
         #version 330
         in vec3 fragToEye;

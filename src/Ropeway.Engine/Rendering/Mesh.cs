@@ -39,6 +39,23 @@ public sealed class Mesh
     /// <summary>True once <see cref="MakeReadOnly"/> was called: the geometry never changes again.</summary>
     public bool IsReadOnly { get; private set; }
 
+    /// <summary>A coarser version drawn while this mesh looks small on screen (see <see cref="DetailSelector"/>); null when there is none.</summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>On-screen size in pixels (the diagonal of the placed bounds) below which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailBelowPixels { get; private set; }
+
+    /// <summary>Gives the mesh a coarser version for when it covers fewer than <paramref name="belowPixels"/> pixels; returns this mesh.</summary>
+    public Mesh WithLowDetail(Mesh lowDetail, float belowPixels)
+    {
+        ArgumentNullException.ThrowIfNull(lowDetail);
+        if (ReferenceEquals(lowDetail, this)) throw new ArgumentException($"Mesh \"{Name}\" cannot be its own low-detail version.");
+        if (!(belowPixels > 0f)) throw new ArgumentOutOfRangeException(nameof(belowPixels), belowPixels, "The switch size must be a positive number of pixels.");
+        LowDetail = lowDetail;
+        LowDetailBelowPixels = belowPixels;
+        return this;
+    }
+
     /// <summary>Replaces the geometry with these arrays (taken over, not copied).</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {

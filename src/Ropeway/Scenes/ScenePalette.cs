@@ -8,10 +8,6 @@ internal static class ScenePalette
     // World
     public static readonly Color Sky = Color.FromHex("#CDEBFF");
     public static readonly Color Meadow = Color.FromHex("#A9DE9F");
-    public static readonly Color Leaves = Color.FromHex("#74C98A");
-    public static readonly Color LeavesLight = Color.FromHex("#9BDB8C");
-    public static readonly Color Bark = Color.FromHex("#C8A07E");
-    public static readonly Color Pebble = Color.FromHex("#E4E1F0");
     public static readonly Color Sun = Color.FromHex("#FFF3E2");
     public static readonly Color Ambient = Color.FromHex("#858CAE");
 

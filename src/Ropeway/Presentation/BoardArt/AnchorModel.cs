@@ -15,9 +15,11 @@ public sealed class AnchorModel
     /// <summary>Height of the knob's top above the anchor's origin, in world units.</summary>
     public const float Height = 0.53f;
 
-    public static readonly Mesh DefaultMesh = BuildPeg("Anchor", BoardPalette.AnchorCollar, BoardPalette.AnchorKnob, frozen: false);
+    public static readonly Mesh DefaultMesh =
+        ArtDetail.Both(detail => BuildPeg(detail, "Anchor", BoardPalette.AnchorCollar, BoardPalette.AnchorKnob, frozen: false));
 
-    public static readonly Mesh FrozenMesh = BuildPeg("Anchor Frozen", BoardPalette.Ice, BoardPalette.AnchorFrozen, frozen: true);
+    public static readonly Mesh FrozenMesh =
+        ArtDetail.Both(detail => BuildPeg(detail, "Anchor Frozen", BoardPalette.Ice, BoardPalette.AnchorFrozen, frozen: true));
 
     public static Material DefaultMaterial => BoardMaterials.AnchorDefault;
 
@@ -48,20 +50,20 @@ public sealed class AnchorModel
         return new AnchorModel(visual, renderer);
     }
 
-    private static Mesh BuildPeg(string name, Color collar, Color knob, bool frozen)
+    private static Mesh BuildPeg(ArtDetail detail, string name, Color collar, Color knob, bool frozen)
     {
         var composer = new MeshComposer()
-            .Add(MeshFactory.Cylinder(0.2f, 0.09f, 24), new Vector3(0f, 0.045f, 0f), collar)
-            .Add(MeshFactory.Torus(0.19f, 0.035f, 24, 8), new Vector3(0f, 0.09f, 0f), collar)
-            .Add(MeshFactory.Cylinder(0.075f, 0.24f, 16), new Vector3(0f, 0.2f, 0f), Color.Lerp(knob, Color.White, 0.25f))
-            .Add(MeshFactory.Sphere(0.17f, 16, 10), new Vector3(0f, 0.36f, 0f), knob)
-            .Add(MeshFactory.Sphere(0.045f, 10, 6), new Vector3(-0.07f, 0.445f, 0.065f), Color.White);
+            .Add(detail.Cylinder(0.2f, 0.09f, 14), new Vector3(0f, 0.045f, 0f), collar)
+            .Add(detail.Torus(0.19f, 0.035f, 14, 5), new Vector3(0f, 0.09f, 0f), collar)
+            .Add(detail.Cylinder(0.075f, 0.24f, 8), new Vector3(0f, 0.2f, 0f), Color.Lerp(knob, Color.White, 0.25f))
+            .Add(detail.Sphere(0.17f, 12, 7), new Vector3(0f, 0.36f, 0f), knob)
+            .Add(detail.Sphere(0.045f, 6, 4), new Vector3(-0.07f, 0.445f, 0.065f), Color.White);
         if (frozen)
         {
             // A cube of ice up to the knob, with a few frost bumps on its rim.
-            composer.Add(MeshFactory.RoundedBox(new Vector3(0.46f, 0.3f, 0.46f), 0.08f, 2), new Vector3(0f, 0.15f, 0f),
+            composer.Add(detail.RoundedBox(new Vector3(0.46f, 0.3f, 0.46f), 0.08f, 2), new Vector3(0f, 0.15f, 0f),
                 BoardPalette.Ice);
-            var frost = MeshFactory.Sphere(0.05f, 8, 6);
+            var frost = detail.Sphere(0.05f, 6, 4);
             composer.Add(frost, new Vector3(0.17f, 0.3f, 0.12f), Color.White)
                 .Add(frost, new Vector3(-0.15f, 0.3f, -0.16f), Color.White)
                 .Add(frost, new Vector3(-0.18f, 0.29f, 0.14f), Color.White);

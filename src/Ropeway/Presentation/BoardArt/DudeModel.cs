@@ -26,14 +26,14 @@ public sealed class DudeModel
 
     private const string Pivot = "Pivot";
 
-    public static readonly Mesh BodyMesh = new MeshComposer()
-        .Add(MeshFactory.Capsule(0.16f, 0.4f, 20, 6), new Vector3(0f, 0.2f, 0f), Color.White)
-        .Add(MeshFactory.Sphere(0.17f, 18, 10), new Vector3(0f, 0.52f, 0f), Color.White)
+    public static readonly Mesh BodyMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Capsule(0.16f, 0.4f, 12, 3), new Vector3(0f, 0.2f, 0f), Color.White)
+        .Add(detail.Sphere(0.17f, 12, 7), new Vector3(0f, 0.52f, 0f), Color.White)
         // A little tuft on top, so a dude seen from behind still reads as a character.
-        .Add(MeshFactory.Sphere(0.055f, 12, 8), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
-        .ToMesh("Dude Body");
+        .Add(detail.Sphere(0.055f, 6, 3), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
+        .ToMesh("Dude Body"));
 
-    public static readonly Mesh FaceMesh = BuildFace();
+    public static readonly Mesh FaceMesh = ArtDetail.Both(BuildFace);
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -77,9 +77,9 @@ public sealed class DudeModel
         return new DudeModel(root, animator, body, mark);
     }
 
-    private static Mesh BuildFace()
+    private static Mesh BuildFace(ArtDetail detail)
     {
-        var eye = MeshFactory.Sphere(1f, 10, 6);
+        var eye = detail.Sphere(1f, 6, 4);
         var composer = new MeshComposer();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {

@@ -48,16 +48,16 @@ public static class ExclamationMarkModel
     {
         // Facing +Z, which the camera-facing turn points at the screen.
         var facing = new Vector3(90f, 0f, 0f);
-        var disc = MeshFactory.Cylinder(1f, 1f, 28);
+        var disc = MeshFactory.Cylinder(1f, 1f, 16);
         return new MeshComposer()
             .Add(disc, new Vector3(0f, 0f, -0.012f), facing, new Vector3(0.3f, 0.03f, 0.3f), BoardPalette.AlertMark)
-            .Add(MeshFactory.Cone(0.11f, 0.16f, 12), new Vector3(0f, -0.29f, -0.012f), new Vector3(0f, 0f, 180f), new Vector3(1f, 1f, 0.25f),
+            .Add(MeshFactory.Cone(0.11f, 0.16f, 8), new Vector3(0f, -0.29f, -0.012f), new Vector3(0f, 0f, 180f), new Vector3(1f, 1f, 0.25f),
                 BoardPalette.AlertMark)
             .Add(disc, Vector3.Zero, facing, new Vector3(0.25f, 0.05f, 0.25f), BoardPalette.Alert)
-            .Add(MeshFactory.Cone(0.075f, 0.12f, 12), new Vector3(0f, -0.25f, 0f), new Vector3(0f, 0f, 180f), new Vector3(1f, 1f, 0.4f),
+            .Add(MeshFactory.Cone(0.075f, 0.12f, 8), new Vector3(0f, -0.25f, 0f), new Vector3(0f, 0f, 180f), new Vector3(1f, 1f, 0.4f),
                 BoardPalette.Alert)
             .Add(MeshFactory.RoundedBox(new Vector3(0.075f, 0.2f, 0.04f), 0.035f, 2), new Vector3(0f, 0.045f, 0.03f), BoardPalette.AlertMark)
-            .Add(MeshFactory.Sphere(0.044f, 12, 8), new Vector3(0f, -0.12f, 0.03f), BoardPalette.AlertMark)
+            .Add(MeshFactory.Sphere(0.044f, 8, 5), new Vector3(0f, -0.12f, 0.03f), BoardPalette.AlertMark)
             .ToMesh("Exclamation Mark");
     }
 }

@@ -24,29 +24,29 @@ public sealed class GroundModel
 
     private const float DecorationSpacing = 1.7f;
 
-    public static readonly Mesh PineMesh = new MeshComposer()
-        .Add(MeshFactory.Cylinder(0.12f, 0.5f, 10), new Vector3(0f, 0.25f, 0f), BoardPalette.Bark)
-        .Add(MeshFactory.Cone(0.62f, 1.1f, 18), new Vector3(0f, 0.95f, 0f), BoardPalette.Leaves)
-        .Add(MeshFactory.Cone(0.46f, 0.85f, 18), new Vector3(0f, 1.55f, 0f), BoardPalette.LeavesLight)
-        .ToMesh("Pine");
+    public static readonly Mesh PineMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Cylinder(0.12f, 0.5f, 6), new Vector3(0f, 0.25f, 0f), BoardPalette.Bark)
+        .Add(detail.Cone(0.62f, 1.1f, 10), new Vector3(0f, 0.95f, 0f), BoardPalette.Leaves)
+        .Add(detail.Cone(0.46f, 0.85f, 10), new Vector3(0f, 1.55f, 0f), BoardPalette.LeavesLight)
+        .ToMesh("Pine"));
 
-    public static readonly Mesh RoundTreeMesh = new MeshComposer()
-        .Add(MeshFactory.Cylinder(0.11f, 0.6f, 10), new Vector3(0f, 0.3f, 0f), BoardPalette.Bark)
-        .Add(MeshFactory.Sphere(0.5f, 16, 10), new Vector3(0f, 1.0f, 0f), BoardPalette.Leaves)
-        .Add(MeshFactory.Sphere(0.3f, 12, 8), new Vector3(0.22f, 1.32f, 0.12f), BoardPalette.LeavesLight)
-        .ToMesh("Round Tree");
+    public static readonly Mesh RoundTreeMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Cylinder(0.11f, 0.6f, 6), new Vector3(0f, 0.3f, 0f), BoardPalette.Bark)
+        .Add(detail.Sphere(0.5f, 10, 6), new Vector3(0f, 1.0f, 0f), BoardPalette.Leaves)
+        .Add(detail.Sphere(0.3f, 8, 5), new Vector3(0.22f, 1.32f, 0.12f), BoardPalette.LeavesLight)
+        .ToMesh("Round Tree"));
 
-    public static readonly Mesh BushMesh = new MeshComposer()
-        .Add(MeshFactory.Sphere(0.36f, 14, 8), new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), BoardPalette.LeavesLight)
-        .Add(MeshFactory.Sphere(0.26f, 12, 8), new Vector3(0.32f, 0.14f, 0.08f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), BoardPalette.Leaves)
-        .Add(MeshFactory.Sphere(0.14f, 10, 6), new Vector3(-0.36f, 0.05f, 0.2f), Vector3.Zero, new Vector3(1f, 0.6f, 1f), BoardPalette.Pebble)
-        .ToMesh("Bush");
+    public static readonly Mesh BushMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Sphere(0.36f, 9, 5), new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), BoardPalette.LeavesLight)
+        .Add(detail.Sphere(0.26f, 8, 5), new Vector3(0.32f, 0.14f, 0.08f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), BoardPalette.Leaves)
+        .Add(detail.Sphere(0.14f, 6, 4), new Vector3(-0.36f, 0.05f, 0.2f), Vector3.Zero, new Vector3(1f, 0.6f, 1f), BoardPalette.Pebble)
+        .ToMesh("Bush"));
 
-    public static readonly Mesh TrafficConeMesh = new MeshComposer()
-        .Add(MeshFactory.RoundedBox(new Vector3(0.34f, 0.05f, 0.34f), 0.04f, 1), new Vector3(0f, 0.025f, 0f), BoardPalette.ConeOrange)
-        .Add(MeshFactory.Cone(0.13f, 0.42f, 16), new Vector3(0f, 0.26f, 0f), BoardPalette.ConeOrange)
-        .Add(MeshFactory.Cylinder(0.093f, 0.07f, 16), new Vector3(0f, 0.23f, 0f), BoardPalette.ConeStripe)
-        .ToMesh("Traffic Cone");
+    public static readonly Mesh TrafficConeMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.RoundedBox(new Vector3(0.34f, 0.05f, 0.34f), 0.04f, 1), new Vector3(0f, 0.025f, 0f), BoardPalette.ConeOrange)
+        .Add(detail.Cone(0.13f, 0.42f, 10), new Vector3(0f, 0.26f, 0f), BoardPalette.ConeOrange)
+        .Add(detail.Cylinder(0.093f, 0.07f, 10), new Vector3(0f, 0.23f, 0f), BoardPalette.ConeStripe)
+        .ToMesh("Traffic Cone"));
 
     private GroundModel(GameObject root, MeshRenderer plate, int decorationCount)
     {
@@ -72,9 +72,9 @@ public sealed class GroundModel
         var root = new GameObject("Ground", parent);
         var centre = bounds.Center with { Y = 0f };
         var plateSize = new Vector2(MathF.Max(bounds.Size.X, 1f) + 2f * Margin, MathF.Max(bounds.Size.Y, 1f) + 2f * Margin);
-        var plate = Solid(root.Transform, "Plate", MeshFactory.RoundedBox(new Vector3(plateSize.X, PlateThickness, plateSize.Y), 0.4f, 5),
+        var plate = Solid(root.Transform, "Plate", MeshFactory.RoundedBox(new Vector3(plateSize.X, PlateThickness, plateSize.Y), 0.4f, 3),
             BoardMaterials.Plate, centre - new Vector3(0f, PlateThickness * 0.5f, 0f));
-        Solid(root.Transform, "Rim", MeshFactory.RoundedBox(new Vector3(plateSize.X + 0.5f, PlateThickness - 0.1f, plateSize.Y + 0.5f), 0.45f, 5),
+        Solid(root.Transform, "Rim", MeshFactory.RoundedBox(new Vector3(plateSize.X + 0.5f, PlateThickness - 0.1f, plateSize.Y + 0.5f), 0.45f, 3),
             BoardMaterials.PlateRim, centre - new Vector3(0f, PlateThickness * 0.5f + 0.07f, 0f));
         if (withMeadow)
             Solid(root.Transform, "Meadow", MeshFactory.Plane(160f, 160f), BoardMaterials.Meadow, centre + new Vector3(0f, MeadowHeight, -20f));

@@ -38,11 +38,11 @@ public static class RoadPieceMeshes
 
     private static readonly (int A, int B)[] Corners = [(North, East), (East, South), (South, West), (West, North)];
 
-    public static readonly Mesh DeadEnd = Build("Road Dead End", South);
-    public static readonly Mesh Straight = Build("Road Straight", North | South);
-    public static readonly Mesh Turn = Build("Road Turn", North | East);
-    public static readonly Mesh TJunction = Build("Road T-Junction", West | North | East);
-    public static readonly Mesh Crossing = Build("Road Crossing", West | North | East | South);
+    public static readonly Mesh DeadEnd = ArtDetail.Both(detail => Build(detail, "Road Dead End", South));
+    public static readonly Mesh Straight = ArtDetail.Both(detail => Build(detail, "Road Straight", North | South));
+    public static readonly Mesh Turn = ArtDetail.Both(detail => Build(detail, "Road Turn", North | East));
+    public static readonly Mesh TJunction = ArtDetail.Both(detail => Build(detail, "Road T-Junction", West | North | East));
+    public static readonly Mesh Crossing = ArtDetail.Both(detail => Build(detail, "Road Crossing", West | North | East | South));
 
     /// <summary>The mesh of <paramref name="piece"/>, or null for <see cref="RoadShapePiece.None"/>.</summary>
     public static Mesh? For(RoadShapePiece piece) => piece switch
@@ -55,15 +55,15 @@ public static class RoadPieceMeshes
         _ => null,
     };
 
-    private static Mesh Build(string name, int links)
+    private static Mesh Build(ArtDetail detail, string name, int links)
     {
         const float half = CellSize * 0.5f;
         var composer = new MeshComposer();
-        var slab = MeshFactory.RoundedBox(new Vector3(CellSize - 0.02f, SlabDepth, CellSize - 0.02f), 0.03f, 2);
+        var slab = detail.RoundedBox(new Vector3(CellSize - 0.02f, SlabDepth, CellSize - 0.02f), 0.03f, 1);
         composer.Add(slab, new Vector3(0f, SurfaceHeight - SlabDepth * 0.5f, 0f), BoardPalette.Paving);
 
         // Kerbs run along every side without a link; a cell side is (direction, across-axis).
-        var kerb = MeshFactory.RoundedBox(new Vector3(CellSize - 0.02f, KerbHeight + 0.02f, KerbWidth), 0.035f, 2);
+        var kerb = detail.RoundedBox(new Vector3(CellSize - 0.02f, KerbHeight + 0.02f, KerbWidth), 0.035f, 1);
         var kerbY = SurfaceHeight + KerbHeight * 0.5f - 0.01f;
         var edge = half - KerbWidth * 0.5f - 0.01f;
         foreach (var (side, outward) in Sides)
@@ -74,7 +74,7 @@ public static class RoadPieceMeshes
         }
 
         // A post closes each corner where two linked sides meet, so junctions keep a tidy outline.
-        var post = MeshFactory.RoundedBox(new Vector3(KerbWidth + 0.02f, KerbHeight + 0.02f, KerbWidth + 0.02f), 0.04f, 1);
+        var post = detail.RoundedBox(new Vector3(KerbWidth + 0.02f, KerbHeight + 0.02f, KerbWidth + 0.02f), 0.04f, 1);
         foreach (var (a, b) in Corners)
         {
             if ((links & a) == 0 || (links & b) == 0) continue;
@@ -83,7 +83,7 @@ public static class RoadPieceMeshes
         }
 
         // Lane marks: a dot in the middle and one dash towards each link, spaced to run on across neighbouring pieces.
-        var dot = MeshFactory.Cylinder(0.055f, MarkHeight * 2f, 12);
+        var dot = detail.Cylinder(0.055f, MarkHeight * 2f, 8);
         composer.Add(dot, new Vector3(0f, SurfaceHeight, 0f), BoardPalette.LaneMark);
         var dash = MeshFactory.Box(new Vector3(0.07f, MarkHeight * 2f, 0.2f));
         foreach (var (side, outward) in Sides)

@@ -19,15 +19,15 @@ public sealed class SocketModel
     /// <summary>Outer radius of the rim, in world units.</summary>
     public const float Radius = 0.33f;
 
-    public static readonly Mesh BaseMesh = new MeshComposer()
-        .Add(MeshFactory.Cylinder(0.27f, 0.03f, 28), new Vector3(0f, 0.005f, 0f), BoardPalette.SocketHole)
-        .Add(MeshFactory.Torus(0.28f, 0.05f, 32, 10), new Vector3(0f, 0.025f, 0f), new Vector3(0f), new Vector3(1f, 0.7f, 1f),
+    public static readonly Mesh BaseMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Cylinder(0.27f, 0.03f, 16), new Vector3(0f, 0.005f, 0f), BoardPalette.SocketHole)
+        .Add(detail.Torus(0.28f, 0.05f, 18, 5), new Vector3(0f, 0.025f, 0f), new Vector3(0f), new Vector3(1f, 0.7f, 1f),
             BoardPalette.SocketRim)
-        .ToMesh("Socket");
+        .ToMesh("Socket"));
 
-    public static readonly Mesh PipsMesh = BuildMarker("Socket Pips", ring: false);
+    public static readonly Mesh PipsMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Pips", ring: false));
 
-    public static readonly Mesh RingMesh = BuildMarker("Socket Ring", ring: true);
+    public static readonly Mesh RingMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Ring", ring: true));
 
     public static readonly AnimationClip PulseClip = new AnimationClip.Builder(PulseClipName)
         .Looping()
@@ -87,11 +87,11 @@ public sealed class SocketModel
         return marker;
     }
 
-    private static Mesh BuildMarker(string name, bool ring)
+    private static Mesh BuildMarker(ArtDetail detail, string name, bool ring)
     {
         var composer = new MeshComposer();
-        if (ring) composer.Add(MeshFactory.Torus(0.4f, 0.03f, 40, 8), new Vector3(0f, 0.02f, 0f), Color.White);
-        var pip = MeshFactory.Sphere(1f, 10, 6);
+        if (ring) composer.Add(detail.Torus(0.4f, 0.03f, 24, 4), new Vector3(0f, 0.02f, 0f), Color.White);
+        var pip = detail.Sphere(1f, 6, 4);
         var pipRadius = ring ? 0.055f : 0.045f;
         for (var i = 0; i < 4; i++)
         {

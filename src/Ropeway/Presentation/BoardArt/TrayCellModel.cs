@@ -19,24 +19,24 @@ public sealed class TrayCellModel
     private const float RimWidth = 0.1f;
     private const float RimHeight = 0.06f;
 
-    public static readonly Mesh PadMesh = BuildPad();
+    public static readonly Mesh PadMesh = ArtDetail.Both(BuildPad);
 
-    public static readonly Mesh PadlockMesh = new MeshComposer()
-        .Add(MeshFactory.Torus(0.095f, 0.032f, 24, 8), new Vector3(0f, 0.1f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, BoardPalette.LockShackle)
-        .Add(MeshFactory.RoundedBox(new Vector3(0.32f, 0.25f, 0.13f), 0.06f, 3), Vector3.Zero, BoardPalette.LockBody)
-        .Add(MeshFactory.Cylinder(0.032f, 0.02f, 12), new Vector3(0f, 0.025f, 0.066f), new Vector3(90f, 0f, 0f), Vector3.One,
+    public static readonly Mesh PadlockMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Torus(0.095f, 0.032f, 14, 5), new Vector3(0f, 0.1f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, BoardPalette.LockShackle)
+        .Add(detail.RoundedBox(new Vector3(0.32f, 0.25f, 0.13f), 0.06f, 2), Vector3.Zero, BoardPalette.LockBody)
+        .Add(detail.Cylinder(0.032f, 0.02f, 8), new Vector3(0f, 0.025f, 0.066f), new Vector3(90f, 0f, 0f), Vector3.One,
             BoardPalette.LockKeyhole)
         .Add(MeshFactory.Box(new Vector3(0.026f, 0.06f, 0.02f)), new Vector3(0f, -0.015f, 0.066f), BoardPalette.LockKeyhole)
-        .ToMesh("Padlock");
+        .ToMesh("Padlock"));
 
-    private static Mesh BuildPad()
+    private static Mesh BuildPad(ArtDetail detail)
     {
         // A floor sunk into the board with a lilac inlay, framed by a soft raised rim.
         var composer = new MeshComposer()
-            .Add(MeshFactory.RoundedBox(new Vector3(Size, 0.12f, Size), 0.06f, 2), new Vector3(0f, SurfaceHeight - 0.065f, 0f), BoardPalette.CellPad)
-            .Add(MeshFactory.RoundedBox(new Vector3(Size - 2f * RimWidth - 0.04f, 0.01f, Size - 2f * RimWidth - 0.04f), 0.004f, 1),
+            .Add(detail.RoundedBox(new Vector3(Size, 0.12f, Size), 0.06f, 1), new Vector3(0f, SurfaceHeight - 0.065f, 0f), BoardPalette.CellPad)
+            .Add(MeshFactory.Box(new Vector3(Size - 2f * RimWidth - 0.04f, 0.01f, Size - 2f * RimWidth - 0.04f)),
                 new Vector3(0f, SurfaceHeight - 0.005f, 0f), BoardPalette.CellInset);
-        var rim = MeshFactory.RoundedBox(new Vector3(Size, RimHeight, RimWidth), RimWidth * 0.45f, 2);
+        var rim = detail.RoundedBox(new Vector3(Size, RimHeight, RimWidth), RimWidth * 0.45f, 1);
         var rimY = SurfaceHeight + RimHeight * 0.5f - 0.01f;
         var edge = (Size - RimWidth) * 0.5f;
         composer.Add(rim, new Vector3(0f, rimY, -edge), BoardPalette.CellPad)

@@ -29,9 +29,9 @@ public sealed class VehicleModel
     public static readonly VehicleShape Van = VehicleShape.Build("Van", length: 1.75f, upperLength: 1.3f, upperShift: 0.12f, upperHeight: 0.34f);
     public static readonly VehicleShape Bus = VehicleShape.Build("Bus", length: 2.35f, upperLength: 2.15f, upperShift: 0.05f, upperHeight: 0.36f);
 
-    public static readonly Mesh PipMesh = new MeshComposer()
-        .Add(MeshFactory.Sphere(1f, 14, 8), Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.55f, 1f), Color.White)
-        .ToMesh("Seat Pip");
+    public static readonly Mesh PipMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Sphere(1f, 8, 5), Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.55f, 1f), Color.White)
+        .ToMesh("Seat Pip"));
 
     public static readonly AnimatorController Controller = BuildController();
 

@@ -16,10 +16,10 @@ public sealed class VehicleShape
     public const float WheelRadius = 0.15f;
 
     /// <summary>A wheel with its hubcap, its axle along X; shared by every vehicle, one renderer per wheel.</summary>
-    public static readonly Mesh WheelMesh = new MeshComposer()
-        .Add(MeshFactory.Cylinder(WheelRadius, 0.12f, 18), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Tyre)
-        .Add(MeshFactory.Cylinder(WheelRadius * 0.45f, 0.13f, 12), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Hubcap)
-        .ToMesh("Wheel");
+    public static readonly Mesh WheelMesh = ArtDetail.Both(detail => new MeshComposer()
+        .Add(detail.Cylinder(WheelRadius, 0.12f, 12), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Tyre)
+        .Add(detail.Cylinder(WheelRadius * 0.45f, 0.13f, 6), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Hubcap)
+        .ToMesh("Wheel"));
 
     private readonly Vector3[] _wheelPositions;
 
@@ -69,39 +69,12 @@ public sealed class VehicleShape
         var upperCentreZ = upperShift * length;
         var upperWidth = Width * 0.86f;
 
-        var body = new MeshComposer()
-            .Add(MeshFactory.RoundedBox(new Vector3(Width, lowerHeight, length), 0.13f, 3), new Vector3(0f, lowerCentre, 0f), Color.White)
-            .Add(MeshFactory.RoundedBox(new Vector3(upperWidth, upperHeight, upperLength), 0.09f, 3),
+        var body = ArtDetail.Both(detail => new MeshComposer()
+            .Add(detail.RoundedBox(new Vector3(Width, lowerHeight, length), 0.13f, 2), new Vector3(0f, lowerCentre, 0f), Color.White)
+            .Add(detail.RoundedBox(new Vector3(upperWidth, upperHeight, upperLength), 0.09f, 2),
                 new Vector3(0f, upperCentreY, upperCentreZ), Color.White)
-            .ToMesh($"{name} Body");
-
-        var trim = new MeshComposer();
-        // Window panes stuck on the cabin: one or more down each side (a bus gets a row), the windscreen and a rear window.
-        var paneHeight = upperHeight * 0.55f;
-        var paneY = upperCentreY + 0.015f;
-        var usable = upperLength - 0.16f;
-        var panes = Math.Max(1, (int)MathF.Round((upperLength - 0.12f) / 0.45f));
-        var pitch = usable / panes;
-        var pane = MeshFactory.RoundedBox(new Vector3(0.03f, paneHeight, pitch - 0.06f), 0.012f, 1);
-        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            for (var i = 0; i < panes; i++)
-            {
-                var z = upperCentreZ - usable * 0.5f + (i + 0.5f) * pitch;
-                trim.Add(pane, new Vector3(x * (upperWidth * 0.5f + 0.003f), paneY, z), BoardPalette.Window);
-            }
-        }
-        var screen = MeshFactory.RoundedBox(new Vector3(upperWidth - 0.16f, paneHeight, 0.03f), 0.012f, 1);
-        trim.Add(screen, new Vector3(0f, paneY, upperCentreZ - upperLength * 0.5f - 0.003f), BoardPalette.Window);
-        trim.Add(screen, new Vector3(0f, paneY, upperCentreZ + upperLength * 0.5f + 0.003f), BoardPalette.Window);
-        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
-            trim.Add(MeshFactory.Sphere(0.055f, 10, 6), new Vector3(x * Width * 0.3f, lowerCentre + 0.03f, -length * 0.5f + 0.01f),
-                Vector3.Zero, new Vector3(1f, 1f, 0.6f), BoardPalette.Headlight);
-        var bumper = MeshFactory.RoundedBox(new Vector3(Width * 0.96f, 0.08f, 0.1f), 0.04f, 2);
-        trim.Add(bumper, new Vector3(0f, lowerBottom + 0.05f, -length * 0.5f), BoardPalette.Bumper);
-        trim.Add(bumper, new Vector3(0f, lowerBottom + 0.05f, length * 0.5f), BoardPalette.Bumper);
-        trim.Add(MeshFactory.Cylinder(0.035f, 0.12f, 10), new Vector3(-Width * 0.28f, 0.2f, length * 0.5f + 0.02f),
-            new Vector3(90f, 0f, 0f), Vector3.One, BoardPalette.Tyre);
+            .ToMesh($"{name} Body"));
+        var trim = ArtDetail.Both(BuildTrim);
 
         var axle = length * 0.5f - 0.28f;
         var wheelX = Width * 0.5f - 0.04f;
@@ -109,6 +82,38 @@ public sealed class VehicleShape
         [
             new(-wheelX, WheelRadius, -axle), new(wheelX, WheelRadius, -axle), new(-wheelX, WheelRadius, axle), new(wheelX, WheelRadius, axle),
         ];
-        return new VehicleShape(name, body, trim.ToMesh($"{name} Trim"), wheels, length, upperLength, upperCentreZ, upperBottom + upperHeight);
+        return new VehicleShape(name, body, trim, wheels, length, upperLength, upperCentreZ, upperBottom + upperHeight);
+
+        Mesh BuildTrim(ArtDetail detail)
+        {
+            var trim = new MeshComposer();
+            // Window panes stuck on the cabin: one or more down each side (a bus gets a row), the windscreen and a rear window.
+            var paneHeight = upperHeight * 0.55f;
+            var paneY = upperCentreY + 0.015f;
+            var usable = upperLength - 0.16f;
+            var panes = Math.Max(1, (int)MathF.Round((upperLength - 0.12f) / 0.45f));
+            var pitch = usable / panes;
+            var pane = MeshFactory.Box(new Vector3(0.03f, paneHeight, pitch - 0.06f));
+            foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                for (var i = 0; i < panes; i++)
+                {
+                    var z = upperCentreZ - usable * 0.5f + (i + 0.5f) * pitch;
+                    trim.Add(pane, new Vector3(x * (upperWidth * 0.5f + 0.003f), paneY, z), BoardPalette.Window);
+                }
+            }
+            var screen = MeshFactory.Box(new Vector3(upperWidth - 0.16f, paneHeight, 0.03f));
+            trim.Add(screen, new Vector3(0f, paneY, upperCentreZ - upperLength * 0.5f - 0.003f), BoardPalette.Window);
+            trim.Add(screen, new Vector3(0f, paneY, upperCentreZ + upperLength * 0.5f + 0.003f), BoardPalette.Window);
+            foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+                trim.Add(detail.Sphere(0.055f, 6, 4), new Vector3(x * Width * 0.3f, lowerCentre + 0.03f, -length * 0.5f + 0.01f),
+                    Vector3.Zero, new Vector3(1f, 1f, 0.6f), BoardPalette.Headlight);
+            var bumper = detail.RoundedBox(new Vector3(Width * 0.96f, 0.08f, 0.1f), 0.04f, 1);
+            trim.Add(bumper, new Vector3(0f, lowerBottom + 0.05f, -length * 0.5f), BoardPalette.Bumper);
+            trim.Add(bumper, new Vector3(0f, lowerBottom + 0.05f, length * 0.5f), BoardPalette.Bumper);
+            trim.Add(detail.Cylinder(0.035f, 0.12f, 6), new Vector3(-Width * 0.28f, 0.2f, length * 0.5f + 0.02f),
+                new Vector3(90f, 0f, 0f), Vector3.One, BoardPalette.Tyre);
+            return trim.ToMesh($"{name} Trim");
+        }
     }
 }

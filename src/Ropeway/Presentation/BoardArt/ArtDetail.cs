@@ -1,0 +1,44 @@
+using System.Numerics;
+using Ropeway.Engine.Rendering;
+
+namespace Ropeway.Presentation.BoardArt;
+
+/// <summary>
+/// How finely the board's primitives are tessellated. Every board mesh is built twice, at <see cref="Full"/> and
+/// at <see cref="Low"/> (half the segments, plain boxes for the smallest roundings), and the coarse one is drawn
+/// while the piece spans fewer than <see cref="LowDetailBelowPixels"/> on screen: on a busy board everything is
+/// small, and a software renderer pays for every triangle.
+/// </summary>
+public readonly record struct ArtDetail(float Factor)
+{
+    public static readonly ArtDetail Full = new(1f);
+    public static readonly ArtDetail Low = new(0.5f);
+
+    /// <summary>Screen size (the diagonal of a piece's bounds) below which the low-detail mesh is drawn.</summary>
+    public const float LowDetailBelowPixels = 64f;
+
+    /// <summary>The full mesh, carrying its low-detail version.</summary>
+    public static Mesh Both(Func<ArtDetail, Mesh> build) =>
+        build(Full).WithLowDetail(build(Low), LowDetailBelowPixels);
+
+    public Mesh Sphere(float radius, int segments, int rings) => MeshFactory.Sphere(radius, Scale(segments, 5), Scale(rings, 3));
+
+    public Mesh Cylinder(float radius, float height, int segments) => MeshFactory.Cylinder(radius, height, Scale(segments, 3));
+
+    public Mesh Capsule(float radius, float height, int segments, int hemisphereRings) =>
+        MeshFactory.Capsule(radius, height, Scale(segments, 3), Scale(hemisphereRings, 1));
+
+    public Mesh Cone(float radius, float height, int segments) => MeshFactory.Cone(radius, height, Scale(segments, 3));
+
+    public Mesh Torus(float majorRadius, float minorRadius, int majorSegments, int minorSegments) =>
+        MeshFactory.Torus(majorRadius, minorRadius, Scale(majorSegments, 3), Scale(minorSegments, 3));
+
+    /// <summary>A rounded box; a single bevel segment halved becomes a plain box.</summary>
+    public Mesh RoundedBox(Vector3 size, float radius, int segments)
+    {
+        var scaled = (int)MathF.Round(segments * Factor);
+        return scaled < 1 ? MeshFactory.Box(size) : MeshFactory.RoundedBox(size, radius, scaled);
+    }
+
+    private int Scale(int segments, int least) => Math.Max(least, (int)MathF.Round(segments * Factor));
+}
