@@ -30,7 +30,8 @@ internal static unsafe class GpuInfo
         return false;
     }
 
-    private static nint Export(string name) =>
+    /// <summary>The address of a GL entry point in the system's GL library, or 0.</summary>
+    public static nint Export(string name) =>
         TryLoadGl(out var library) && NativeLibrary.TryGetExport(library, name, out var export) ? export : 0;
 
     private static bool TryLoadGl(out nint library)

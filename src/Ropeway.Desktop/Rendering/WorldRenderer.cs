@@ -9,17 +9,27 @@ namespace Ropeway.Desktop.Rendering;
 /// <summary>
 /// Draws the main camera's view of the world in the game's look: opaque renderers first, one instanced draw per
 /// GPU mesh (colour and lighting travel per instance), nearest batch first so hidden surfaces fail the depth test
-/// before they are shaded, without blending; then the shadow blobs; then the transparent renderers back to front;
+/// before they are shaded, without blending, and the vertex-lit backdrop after them; then the shadow blobs; then the transparent renderers back to front;
 /// then particles and world labels. Renderers whose bounds lie outside the view are left out, meshes that look small
-/// are drawn in their low-detail version, and GPU meshes are cached and follow the engine meshes' versions.
+/// are drawn in their low-detail version, and GPU meshes are cached and follow the engine meshes' versions. Under a
+/// software renderer the opaque pass is flushed in steps (see <see cref="GlFlush"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private static readonly Comparison<InstanceBatch> FrontToBack = static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth);
+    // Per-pixel lit batches nearest first, then the vertex-lit backdrop, which lies behind them and so mostly
+    // fails the depth test instead of being shaded and covered.
+    private static readonly Comparison<InstanceBatch> DrawOrder = static (a, b) =>
+        a.Key.VertexLit != b.Key.VertexLit ? a.Key.VertexLit.CompareTo(b.Key.VertexLit) : a.NearestDepth.CompareTo(b.NearestDepth);
 
     private static readonly int BendKeyword = ShaderProperty.ToId("BEND_ON");
 
+    // Under a software renderer the opaque pass is flushed about every this many triangles (and at its end), so
+    // its pixels are filled while the rest of the frame is still being sent.
+    private const int TrianglesPerFlush = 9000;
+
+    private readonly bool _flushInSteps;
     private readonly WorldShader _meshShader;
+    private readonly WorldShader _vertexLitShader;
     private readonly WorldShader _sprites;
     private readonly GpuMeshCache _meshes = new();
     private readonly WorldSpritePass _spritePass;
@@ -33,7 +43,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(SpriteAtlas atlas)
     {
+        _flushInSteps = GpuInfo.IsSoftware(GpuInfo.RendererName());
         _meshShader = new WorldShader("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
+        _vertexLitShader = new WorldShader("vertex-lit backdrop", WorldShaderSource.VertexLitVertex, WorldShaderSource.VertexLitFragment);
         _sprites = new WorldShader("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
         _spritePass = new WorldSpritePass(_sprites, atlas);
         _labels = new WorldLabelRenderer(atlas.Font);
@@ -45,6 +57,7 @@ internal sealed class WorldRenderer : IDisposable
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
         _meshShader.SetScene(lighting, globals);
+        _vertexLitShader.SetScene(lighting, globals);
         _sprites.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
@@ -70,6 +83,7 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         foreach (var batch in _batches) batch.Dispose();
         _meshShader.Dispose();
+        _vertexLitShader.Dispose();
         _sprites.Dispose();
     }
 
@@ -86,7 +100,8 @@ internal sealed class WorldRenderer : IDisposable
             if (frustum is { } view && !view.Intersects(bounds)) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
-            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f);
+            var vertexLit = item.Material.ShaderName == Engine.Rendering.Material.VertexLitShader;
+            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f, vertexLit);
             if (!_batchIndex.TryGetValue(key, out var index))
             {
                 index = _batchCount++;
@@ -96,17 +111,24 @@ internal sealed class WorldRenderer : IDisposable
             }
             _batches[index].Add(Instance(renderer, item.Material, model), item.Depth);
         }
-        CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(FrontToBack);
+        CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(DrawOrder);
     }
 
     private void DrawOpaque(in Matrix4x4 viewProjection)
     {
         if (_batchCount == 0) return;
-        BeginMeshes(viewProjection);
+        var vertexLit = _batches[0].Key.VertexLit;
+        BeginMeshes(vertexLit ? _vertexLitShader : _meshShader, viewProjection);
         Rlgl.DisableColorBlend();
+        var sinceFlush = 0;
         for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
+            if (batch.Key.VertexLit != vertexLit)
+            {
+                vertexLit = batch.Key.VertexLit;
+                (vertexLit ? _vertexLitShader : _meshShader).Begin(viewProjection);
+            }
             var mesh = batch.Key.Mesh;
             SetWinding(batch.Key.Mirrored);
             if (batch.Count == 1)
@@ -118,9 +140,16 @@ internal sealed class WorldRenderer : IDisposable
                 batch.Buffer.Upload(batch.Instances);
                 mesh.DrawInstances(batch.Buffer, batch.Count);
             }
+            sinceFlush += batch.Count * mesh.Mesh.TriangleCount;
+            if (_flushInSteps && sinceFlush >= TrianglesPerFlush)
+            {
+                GlFlush.Now();
+                sinceFlush = 0;
+            }
         }
         Rlgl.EnableColorBlend();
         EndMeshes();
+        if (_flushInSteps) GlFlush.Now();
     }
 
     private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
@@ -138,7 +167,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!mesh.IsDrawable) continue;
             if (!begun)
             {
-                BeginMeshes(viewProjection);
+                BeginMeshes(_meshShader, viewProjection);
                 Rlgl.DisableDepthMask();
                 begun = true;
             }
@@ -150,10 +179,10 @@ internal sealed class WorldRenderer : IDisposable
         EndMeshes();
     }
 
-    private void BeginMeshes(in Matrix4x4 viewProjection)
+    private static void BeginMeshes(WorldShader shader, in Matrix4x4 viewProjection)
     {
         Rlgl.DrawRenderBatchActive();
-        _meshShader.Begin(viewProjection);
+        shader.Begin(viewProjection);
         GpuMesh.UseWhiteForMissingColors();
     }
 

@@ -2,7 +2,8 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources of the world shaders. The mesh shader lights surfaces with soft wrapped diffuse from the main
-/// directional light, a sky/ground ambient, a faint sheen and rim, then fogs them; the sprite shader draws the
+/// directional light, a sky/ground ambient, a faint sheen and rim, then fogs them (per pixel, or per vertex for
+/// the backdrop); the sprite shader draws the
 /// camera-facing and flat quads (shadow blobs, particles, world labels) from the batch in world space with
 /// premultiplied colours. Both bend the world when the keyword BEND_ON is set, from the global shader values the
 /// map publishes ("_CurveOrigin", "_ReferenceDirection", "_Curvature", "_Scale", "_FlatMargin",
@@ -99,27 +100,18 @@ internal static class WorldShaderSource
         }
         """;
 
-    public static string MeshFragment => $$"""
-        #version 330
-        in vec3 fragToEye;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragUnlit;
-
+    // The look of every lit surface: wrapped diffuse from the light, a sky/ground ambient, a faint sheen and rim,
+    // then fog. Shared by the per-pixel shader and the per-vertex one of the backdrop.
+    private const string Lighting = """
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
 
-        {{Fog}}
-
-        out vec4 finalColor;
-
-        void main()
+        vec3 lightSurface(vec3 base, vec3 normal, vec3 towardsEye, float unlit)
         {
-            float distance = length(fragToEye);
-            vec3 toEye = fragToEye / max(distance, 1e-4);
-            vec3 normal = normalize(fragNormal);
+            float distance = length(towardsEye);
+            vec3 toEye = towardsEye / max(distance, 1e-4);
             // Wrapped diffuse keeps the shadowed side soft instead of black.
             float diffuse = clamp((dot(normal, toLight) + 0.45) / 1.45, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
@@ -130,10 +122,69 @@ internal static class WorldShaderSource
             float rim = 1.0 - clamp(dot(normal, toEye), 0.0, 1.0);
             // A faint sheen (power 28) and rim (power 3), multiplied out rather than through pow.
             float highlight = sheen8 * sheen8 * sheen8 * sheen4 * 0.18 + rim * rim * rim * 0.1;
-            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse) + highlight * lightColor;
-            vec3 color = mix(lit, fragColor.rgb, fragUnlit);
-            finalColor = vec4(mix(fogColor, color, fogVisibility(distance)), fragColor.a);
+            vec3 lit = base * (ambient + lightColor * diffuse) + highlight * lightColor;
+            return mix(fogColor, mix(lit, base, unlit), fogVisibility(distance));
         }
+        """;
+
+    public static string MeshFragment => $$"""
+        #version 330
+        in vec3 fragToEye;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragUnlit;
+
+        {{Fog}}
+        {{Lighting}}
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(lightSurface(fragColor.rgb, normalize(fragNormal), fragToEye, fragUnlit), fragColor.a);
+        }
+        """;
+
+    /// <summary>
+    /// The vertex-lit variant for big backdrop surfaces (the meadow, the board's plate) that fill most of the
+    /// screen with slowly changing light: the same lighting, worked out per vertex, so their pixels cost almost
+    /// nothing. Their meshes are split finely enough that the light and fog interpolate smoothly.
+    /// </summary>
+    public static string VertexLitVertex => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = {{MeshInstance.TransformLocation}}) in mat4 instanceTransform;
+        layout(location = {{MeshInstance.ColorLocation}}) in vec4 instanceColor;
+        layout(location = {{MeshInstance.UnlitLocation}}) in float instanceUnlit;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
+
+        {{Bend}}
+        {{Fog}}
+        {{Lighting}}
+
+        out vec4 fragColor;
+
+        void main()
+        {
+            mat3 linear = mat3(instanceTransform);
+            vec3 world = bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
+            mat3 normalMatrix = mat3(linear[0] / dot(linear[0], linear[0]), linear[1] / dot(linear[1], linear[1]),
+                linear[2] / dot(linear[2], linear[2]));
+            vec4 base = instanceColor * vertexColor;
+            vec3 normal = normalize(normalMatrix * vertexNormal);
+            fragColor = vec4(lightSurface(base.rgb, normal, cameraPosition - world, instanceUnlit), base.a);
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     public const string SpriteVertex = $$"""

@@ -18,13 +18,22 @@ public sealed class Material
     /// <summary>Queues from this value up are blended and sorted back to front.</summary>
     public const int FirstTransparentQueue = 2500;
 
+    /// <summary>Shader name of the ordinary lit look.</summary>
+    public const string StandardShader = "Standard";
+
+    /// <summary>
+    /// Shader name of big backdrop surfaces (ground, plates) with the standard look worked out per vertex, which
+    /// the program may shade more cheaply; give their meshes enough vertices for the light to interpolate.
+    /// </summary>
+    public const string VertexLitShader = "VertexLit";
+
     /// <summary>Id of "_Color", the main colour behind <see cref="Color"/>.</summary>
     public static readonly int ColorId = ShaderProperty.ToId("_Color");
 
     private string _shaderName;
     private int _renderQueue = OpaqueQueue;
 
-    public Material(string name, string shaderName = "Standard")
+    public Material(string name, string shaderName = StandardShader)
     {
         Name = name;
         _shaderName = shaderName;

@@ -4,6 +4,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Presentation;
+using Ropeway.Presentation.BoardArt;
 
 namespace Ropeway.Scenes;
 
@@ -58,8 +59,9 @@ public static partial class GameScene
         settings.FogEndDistance = 95f;
     }
 
+    // Lit per vertex: split finely enough for the fog to fade in smoothly towards the horizon.
     private static void BuildGround(Transform parent) =>
-        Solid(parent, "Ground", MeshFactory.Plane(160f, 160f), ScenePalette.Meadow, new Vector3(0f, -0.5f, -20f));
+        Solid(parent, "Ground", MeshFactory.Plane(160f, 160f, GroundModel.MeadowSegments), ScenePalette.Meadow, new Vector3(0f, -0.5f, -20f));
 
     private static void Solid(Transform parent, string name, Mesh mesh, Color color, Vector3 position)
     {
@@ -68,7 +70,7 @@ public static partial class GameScene
         part.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
-            r.SharedMaterial = new Material(name) { Color = color };
+            r.SharedMaterial = new Material(name, Material.VertexLitShader) { Color = color };
         });
     }
 }

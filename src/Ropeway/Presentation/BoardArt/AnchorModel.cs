@@ -16,10 +16,12 @@ public sealed class AnchorModel
     public const float Height = 0.53f;
 
     public static readonly Mesh DefaultMesh =
-        ArtDetail.Both(detail => BuildPeg(detail, "Anchor", BoardPalette.AnchorCollar, BoardPalette.AnchorKnob, frozen: false));
+        ArtDetail.Both(detail => BuildPeg(detail, "Anchor", BoardPalette.AnchorCollar, BoardPalette.AnchorKnob, frozen: false),
+        ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly Mesh FrozenMesh =
-        ArtDetail.Both(detail => BuildPeg(detail, "Anchor Frozen", BoardPalette.Ice, BoardPalette.AnchorFrozen, frozen: true));
+        ArtDetail.Both(detail => BuildPeg(detail, "Anchor Frozen", BoardPalette.Ice, BoardPalette.AnchorFrozen, frozen: true),
+        ArtDetail.RoundLowDetailBelowPixels);
 
     public static Material DefaultMaterial => BoardMaterials.AnchorDefault;
 

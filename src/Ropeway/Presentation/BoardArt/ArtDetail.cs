@@ -17,9 +17,15 @@ public readonly record struct ArtDetail(float Factor)
     /// <summary>Screen size (the diagonal of a piece's bounds) below which the low-detail mesh is drawn.</summary>
     public const float LowDetailBelowPixels = 64f;
 
-    /// <summary>The full mesh, carrying its low-detail version.</summary>
-    public static Mesh Both(Func<ArtDetail, Mesh> build) =>
-        build(Full).WithLowDetail(build(Low), LowDetailBelowPixels);
+    /// <summary>The same for round pieces (dudes, anchors, sockets, wheels, seat pips), whose outlines show their facets first.</summary>
+    public const float RoundLowDetailBelowPixels = 36f;
+
+    /// <summary>The full mesh, carrying its low-detail version for below <paramref name="belowPixels"/>.</summary>
+    public static Mesh Both(Func<ArtDetail, Mesh> build, float belowPixels = LowDetailBelowPixels) =>
+        build(Full).WithLowDetail(build(Low), belowPixels);
+
+    /// <summary>False at low detail, where touches of a pixel or less (an eye's glint) are left out.</summary>
+    public bool HasFineTouches => Factor >= 1f;
 
     public Mesh Sphere(float radius, int segments, int rings) => MeshFactory.Sphere(radius, Scale(segments, 5), Scale(rings, 3));
 

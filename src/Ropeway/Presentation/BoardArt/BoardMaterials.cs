@@ -39,10 +39,13 @@ public static class BoardMaterials
 
     public static readonly Material Alert = new("Exclamation Mark", UnlitShader) { Color = Color.White };
 
-    public static readonly Material Plate = Make("Board Plate", BoardPalette.Plate);
-    public static readonly Material PlateRim = Make("Board Rim", BoardPalette.PlateRim);
-    public static readonly Material Meadow = Make("Meadow", BoardPalette.Meadow);
+    // The plate and the meadow fill most of the screen: lit per vertex.
+    public static readonly Material Plate = Backdrop("Board Plate", BoardPalette.Plate);
+    public static readonly Material PlateRim = Backdrop("Board Rim", BoardPalette.PlateRim);
+    public static readonly Material Meadow = Backdrop("Meadow", BoardPalette.Meadow);
     public static readonly Material Decoration = Make("Decoration", Color.White);
 
     private static Material Make(string name, Color color) => new(name) { Color = color };
+
+    private static Material Backdrop(string name, Color color) => new(name, Material.VertexLitShader) { Color = color };
 }

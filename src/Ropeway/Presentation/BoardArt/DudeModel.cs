@@ -31,9 +31,9 @@ public sealed class DudeModel
         .Add(detail.Sphere(0.17f, 12, 7), new Vector3(0f, 0.52f, 0f), Color.White)
         // A little tuft on top, so a dude seen from behind still reads as a character.
         .Add(detail.Sphere(0.055f, 6, 3), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
-        .ToMesh("Dude Body"));
+        .ToMesh("Dude Body"), ArtDetail.RoundLowDetailBelowPixels);
 
-    public static readonly Mesh FaceMesh = ArtDetail.Both(BuildFace);
+    public static readonly Mesh FaceMesh = ArtDetail.Both(BuildFace, ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -84,7 +84,8 @@ public sealed class DudeModel
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             composer.Add(eye, new Vector3(side * 0.062f, 0.545f, -0.148f), Vector3.Zero, new Vector3(0.03f, 0.036f, 0.02f), BoardPalette.Eye);
-            composer.Add(eye, new Vector3(side * 0.062f - 0.01f, 0.556f, -0.165f), Vector3.Zero, new Vector3(0.01f), BoardPalette.EyeShine);
+            if (detail.HasFineTouches)
+                composer.Add(eye, new Vector3(side * 0.062f - 0.01f, 0.556f, -0.165f), Vector3.Zero, new Vector3(0.01f), BoardPalette.EyeShine);
             composer.Add(eye, new Vector3(side * 0.105f, 0.49f, -0.122f), new Vector3(0f, side * 38f, 0f), new Vector3(0.034f, 0.02f, 0.012f),
                 BoardPalette.Blush);
         }

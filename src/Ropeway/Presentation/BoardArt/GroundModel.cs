@@ -22,6 +22,9 @@ public sealed class GroundModel
     /// <summary>Height of the meadow around the plate.</summary>
     public const float MeadowHeight = -0.5f;
 
+    /// <summary>Rows and columns of the meadow's grid: it is lit per vertex, so the fog needs the vertices.</summary>
+    public const int MeadowSegments = 12;
+
     private const float DecorationSpacing = 1.7f;
 
     public static readonly Mesh PineMesh = ArtDetail.Both(detail => new MeshComposer()
@@ -77,7 +80,7 @@ public sealed class GroundModel
         Solid(root.Transform, "Rim", MeshFactory.RoundedBox(new Vector3(plateSize.X + 0.5f, PlateThickness - 0.1f, plateSize.Y + 0.5f), 0.45f, 3),
             BoardMaterials.PlateRim, centre - new Vector3(0f, PlateThickness * 0.5f + 0.07f, 0f));
         if (withMeadow)
-            Solid(root.Transform, "Meadow", MeshFactory.Plane(160f, 160f), BoardMaterials.Meadow, centre + new Vector3(0f, MeadowHeight, -20f));
+            Solid(root.Transform, "Meadow", MeshFactory.Plane(160f, 160f, MeadowSegments), BoardMaterials.Meadow, centre + new Vector3(0f, MeadowHeight, -20f));
 
         var count = 0;
         var half = plateSize * 0.5f;

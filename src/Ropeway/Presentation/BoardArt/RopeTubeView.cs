@@ -32,7 +32,7 @@ public sealed class RopeTubeView : Behaviour
     public float Radius { get; set; } = DefaultRadius;
 
     /// <summary>Sides of the tube's cross-section.</summary>
-    public int Sides { get; set; } = 10;
+    public int Sides { get; set; } = 8;
 
     /// <summary>Strain at and above which the rope shows its slack colour (1 is fully slack).</summary>
     public float SlackStrain { get; set; } = 0.95f;

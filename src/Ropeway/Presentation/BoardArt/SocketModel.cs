@@ -23,11 +23,11 @@ public sealed class SocketModel
         .Add(detail.Cylinder(0.27f, 0.03f, 16), new Vector3(0f, 0.005f, 0f), BoardPalette.SocketHole)
         .Add(detail.Torus(0.28f, 0.05f, 18, 5), new Vector3(0f, 0.025f, 0f), new Vector3(0f), new Vector3(1f, 0.7f, 1f),
             BoardPalette.SocketRim)
-        .ToMesh("Socket"));
+        .ToMesh("Socket"), ArtDetail.RoundLowDetailBelowPixels);
 
-    public static readonly Mesh PipsMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Pips", ring: false));
+    public static readonly Mesh PipsMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Pips", ring: false), ArtDetail.RoundLowDetailBelowPixels);
 
-    public static readonly Mesh RingMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Ring", ring: true));
+    public static readonly Mesh RingMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Ring", ring: true), ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly AnimationClip PulseClip = new AnimationClip.Builder(PulseClipName)
         .Looping()

@@ -31,7 +31,7 @@ public sealed class VehicleModel
 
     public static readonly Mesh PipMesh = ArtDetail.Both(detail => new MeshComposer()
         .Add(detail.Sphere(1f, 8, 5), Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.55f, 1f), Color.White)
-        .ToMesh("Seat Pip"));
+        .ToMesh("Seat Pip"), ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly AnimatorController Controller = BuildController();
 

@@ -19,7 +19,7 @@ public sealed class VehicleShape
     public static readonly Mesh WheelMesh = ArtDetail.Both(detail => new MeshComposer()
         .Add(detail.Cylinder(WheelRadius, 0.12f, 12), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Tyre)
         .Add(detail.Cylinder(WheelRadius * 0.45f, 0.13f, 6), Vector3.Zero, new Vector3(0f, 0f, 90f), Vector3.One, BoardPalette.Hubcap)
-        .ToMesh("Wheel"));
+        .ToMesh("Wheel"), ArtDetail.RoundLowDetailBelowPixels);
 
     private readonly Vector3[] _wheelPositions;
 
