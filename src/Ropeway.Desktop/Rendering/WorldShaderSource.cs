@@ -61,14 +61,9 @@ internal static class WorldShaderSource
         }
         """;
 
-    /// <summary>
-    /// The mesh vertex shader. Each drawn object brings its model matrix, colour and lighting switch as instance
-    /// attributes (from an instance buffer when many share a mesh, as constant attributes for a single draw), so
-    /// one program draws everything. A software renderer shades vertices on one thread and pixels on all of them,
-    /// so the vertex stage only places the vertex and the lighting is worked out per pixel.
-    /// </summary>
-    public static string MeshVertex => $$"""
-        #version 330
+    // What both mesh vertex shaders read: the mesh's vertex, and the object's model matrix, colour and lighting
+    // switch as instance attributes (from an instance buffer when many share a mesh, constant for a single draw).
+    private static string InstancedVertex => $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -80,6 +75,29 @@ internal static class WorldShaderSource
 
         {{Bend}}
 
+        vec3 worldPosition()
+        {
+            return bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
+        }
+
+        // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
+        vec3 worldNormal()
+        {
+            mat3 linear = mat3(instanceTransform);
+            mat3 normalMatrix = mat3(linear[0] / dot(linear[0], linear[0]), linear[1] / dot(linear[1], linear[1]),
+                linear[2] / dot(linear[2], linear[2]));
+            return normalMatrix * vertexNormal;
+        }
+        """;
+
+    /// <summary>
+    /// The mesh vertex shader: one program draws every object. A software renderer shades vertices on one thread
+    /// and pixels on all of them, so this stage only places the vertex and the lighting is worked out per pixel.
+    /// </summary>
+    public static string MeshVertex => $$"""
+        #version 330
+        {{InstancedVertex}}
+
         out vec3 fragToEye;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -87,12 +105,8 @@ internal static class WorldShaderSource
 
         void main()
         {
-            mat3 linear = mat3(instanceTransform);
-            vec3 world = bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
-            // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
-            mat3 normalMatrix = mat3(linear[0] / dot(linear[0], linear[0]), linear[1] / dot(linear[1], linear[1]),
-                linear[2] / dot(linear[2], linear[2]));
-            fragNormal = normalMatrix * vertexNormal;
+            vec3 world = worldPosition();
+            fragNormal = worldNormal();
             fragColor = instanceColor * vertexColor;
             fragUnlit = instanceUnlit;
             fragToEye = cameraPosition - world;
@@ -152,16 +166,7 @@ internal static class WorldShaderSource
     /// </summary>
     public static string VertexLitVertex => $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = {{MeshInstance.TransformLocation}}) in mat4 instanceTransform;
-        layout(location = {{MeshInstance.ColorLocation}}) in vec4 instanceColor;
-        layout(location = {{MeshInstance.UnlitLocation}}) in float instanceUnlit;
-        uniform mat4 viewProjection;
-        uniform vec3 cameraPosition;
-
-        {{Bend}}
+        {{InstancedVertex}}
         {{Fog}}
         {{Lighting}}
 
@@ -169,13 +174,9 @@ internal static class WorldShaderSource
 
         void main()
         {
-            mat3 linear = mat3(instanceTransform);
-            vec3 world = bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
-            mat3 normalMatrix = mat3(linear[0] / dot(linear[0], linear[0]), linear[1] / dot(linear[1], linear[1]),
-                linear[2] / dot(linear[2], linear[2]));
+            vec3 world = worldPosition();
             vec4 base = instanceColor * vertexColor;
-            vec3 normal = normalize(normalMatrix * vertexNormal);
-            fragColor = vec4(lightSurface(base.rgb, normal, cameraPosition - world, instanceUnlit), base.a);
+            fragColor = vec4(lightSurface(base.rgb, normalize(worldNormal()), cameraPosition - world, instanceUnlit), base.a);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
