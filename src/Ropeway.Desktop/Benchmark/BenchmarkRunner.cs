@@ -38,8 +38,9 @@ internal static class BenchmarkRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
         RunPass(options, multisampled: false, firstPass: true);
-        RunPass(options, multisampled: true, firstPass: false);
+        // Raylib only ever adds configuration flags within a process: time the plain openings before multisampling is asked for.
         PrintWindowOpening();
+        RunPass(options, multisampled: true, firstPass: false);
         return 0;
     }
 
@@ -74,7 +75,9 @@ internal static class BenchmarkRunner
     {
         // A fresh save, so the player's saves stay untouched; the busiest shipped level unless --level names another.
         var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
-        WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, multisampled ? MultisamplingMode.On : MultisamplingMode.Off);
+        var (actuallyMultisampled, _) = WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, multisampled ? MultisamplingMode.On : MultisamplingMode.Off);
+        if (actuallyMultisampled != multisampled)
+            Console.WriteLine($"note: the window came out {(actuallyMultisampled ? "with" : "without")} multisampling");
         try
         {
             using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;

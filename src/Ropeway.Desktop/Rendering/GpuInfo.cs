@@ -9,6 +9,7 @@ namespace Ropeway.Desktop.Rendering;
 internal static unsafe class GpuInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader", "software rasterizer"];
 
@@ -19,6 +20,16 @@ internal static unsafe class GpuInfo
         if (export == 0) return null;
         var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
         return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 or 1 without multisampling), or 0 when it cannot be read.</summary>
+    public static int Samples()
+    {
+        var export = Export("glGetIntegerv");
+        if (export == 0) return 0;
+        var samples = 0;
+        ((delegate* unmanaged<uint, int*, void>)export)(GlSamples, &samples);
+        return samples;
     }
 
     /// <summary>True when <paramref name="renderer"/> names a renderer that draws on the CPU.</summary>

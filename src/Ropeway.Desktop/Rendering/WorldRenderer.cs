@@ -9,8 +9,8 @@ namespace Ropeway.Desktop.Rendering;
 /// <summary>
 /// Draws the main camera's view of the world in the game's look: opaque renderers first, one instanced draw per
 /// GPU mesh (colour and lighting travel per instance), nearest batch first so hidden surfaces fail the depth test
-/// before they are shaded, without blending, and the vertex-lit backdrop after them; then the shadow blobs; then the transparent renderers back to front;
-/// then particles and world labels. Renderers whose bounds lie outside the view are left out, meshes that look small
+/// before they are shaded, without blending, and the vertex-lit backdrop after them; then the shadow blobs; then
+/// the transparent renderers back to front; then particles and world labels. Renderers whose bounds lie outside the view are left out, meshes that look small
 /// are drawn in their low-detail version, and GPU meshes are cached and follow the engine meshes' versions. Under a
 /// software renderer the opaque pass is flushed in steps (see <see cref="GlFlush"/>).
 /// </summary>
