@@ -11,7 +11,9 @@ while kill -0 "$game" 2>/dev/null; do
 done
 wait "$game"
 status=$?
-if [ "$status" -eq 0 ] && [ "$shown" = no ]; then
+if ! command -v xwininfo >/dev/null 2>&1; then
+  echo "smoke test: xwininfo is missing, so whether the window was shown is not checked"
+elif [ "$status" -eq 0 ] && [ "$shown" = no ]; then
   echo "smoke test: the window was never shown"
   exit 3
 fi
