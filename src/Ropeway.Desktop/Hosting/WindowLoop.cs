@@ -38,7 +38,8 @@ internal sealed class WindowLoop
         var graphics = GraphicsSettings.Load(dataFolder);
         var (_, renderer) = WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint,
             graphics.Msaa, graphics.LastRenderer);
-        if (renderer is not null && renderer != graphics.LastRenderer) (graphics with { LastRenderer = renderer }).Save(dataFolder);
+        if (renderer is not null && renderer != graphics.LastRenderer && !graphics.Unreadable)
+            (graphics with { LastRenderer = renderer }).Save(dataFolder);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -6,7 +6,7 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// The player's drawing settings, kept in graphics.json in the data folder (for example <c>{"Msaa": "Off"}</c>);
-/// a missing or unreadable file means the defaults. <see cref="LastRenderer"/> is not a choice but a memory: the
+/// a missing or unreadable file means the defaults (an unreadable one is left untouched). <see cref="LastRenderer"/> is not a choice but a memory: the
 /// GL renderer the window ran on last time, so <see cref="MultisamplingMode.Auto"/> can decide before the window
 /// exists instead of opening a probe window at every start.
 /// </summary>
@@ -17,6 +17,10 @@ public sealed record GraphicsSettings(MultisamplingMode Msaa, string? LastRender
     private static readonly JsonSerializerOptions Json = new() { Converters = { new JsonStringEnumConverter() } };
 
     public static GraphicsSettings Default { get; } = new(MultisamplingMode.Auto);
+
+    /// <summary>True when the file exists but could not be used; it is then left as the player wrote it, never overwritten.</summary>
+    [JsonIgnore]
+    public bool Unreadable { get; private init; }
 
     public static GraphicsSettings Load(string dataFolder)
     {
@@ -32,7 +36,7 @@ public sealed record GraphicsSettings(MultisamplingMode Msaa, string? LastRender
         {
             Log.Warning($"Graphics settings \"{path}\" cannot be read ({exception.Message}); using the defaults.");
         }
-        return Default;
+        return Default with { Unreadable = true };
     }
 
     public void Save(string dataFolder)
