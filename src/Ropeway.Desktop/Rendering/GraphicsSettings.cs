@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ropeway.Desktop.Hosting;
 using Ropeway.Engine.Diagnostics;
 
 namespace Ropeway.Desktop.Rendering;
@@ -43,11 +44,7 @@ public sealed record GraphicsSettings(MultisamplingMode Msaa, string? LastRender
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            var path = Path.Combine(dataFolder, FileName);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, Json));
-            File.Move(temporary, path, overwrite: true);
+            DataFolderFile.Write(dataFolder, FileName, JsonSerializer.Serialize(this, Json));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ropeway.Desktop.Hosting;
 using Ropeway.Engine.Diagnostics;
 
 namespace Ropeway.Desktop.Windowing;
@@ -31,11 +32,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            var path = Path.Combine(dataFolder, FileName);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this));
-            File.Move(temporary, path, overwrite: true);
+            DataFolderFile.Write(dataFolder, FileName, JsonSerializer.Serialize(this));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -67,6 +67,9 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
+    /// <summary>Screen pixels spanned by one world unit across the view: at unit depth in perspective, everywhere in orthographic.</summary>
+    public float PixelsPerUnit => ScreenHeight / (2f * (Orthographic ? SafeSize : TanHalfFieldOfView));
+
     private float SafeNear => MathF.Max(NearClip, 1e-4f);
     private float SafeFar => MathF.Max(FarClip, SafeNear + 1e-3f);
     private float SafeSize => MathF.Max(OrthographicSize, 1e-5f);

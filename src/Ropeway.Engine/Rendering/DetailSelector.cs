@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ropeway.Engine.Mathematics;
 
 namespace Ropeway.Engine.Rendering;
 
@@ -22,11 +21,7 @@ public readonly struct DetailSelector
         _position = camera.Transform.Position;
         _forward = camera.Transform.Forward;
         _orthographic = camera.Orthographic;
-        var screenHeight = camera.Engine.Screen.Height;
-        var halfHeight = _orthographic
-            ? MathF.Max(camera.OrthographicSize, 1e-5f)
-            : MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
-        _pixelsPerUnit = screenHeight / (2f * halfHeight);
+        _pixelsPerUnit = camera.PixelsPerUnit;
     }
 
     /// <summary>On-screen size in pixels of <paramref name="worldSize"/> world units at <paramref name="worldPoint"/>; infinite at or behind the camera plane.</summary>

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Ropeway.Engine.Resources;
 
 /// <summary>Short descriptions of JSON values for load errors: "the string \"x\"", "the number 4", "an object".</summary>
-internal static class JsonTokenText
+public static class JsonTokenText
 {
     public static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
@@ -86,7 +87,7 @@ internal sealed class BoardJsonObject
         foreach (var item in array.EnumerateArray())
         {
             if (item.ValueKind == JsonValueKind.String) strings.Add((index, item.GetString()!));
-            else _diagnostics.Report($"{FieldPath(name)}[{index}]", $"expected {what}, found {LevelJsonObject.Describe(item)}");
+            else _diagnostics.Report($"{FieldPath(name)}[{index}]", $"expected {what}, found {JsonTokenText.Describe(item)}");
             index++;
         }
         return strings;
@@ -97,7 +98,7 @@ internal sealed class BoardJsonObject
     {
         if (!TryGet(name, out var value)) return fallback;
         if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
-        Report(name, $"expected a string, found {LevelJsonObject.Describe(value)}");
+        Report(name, $"expected a string, found {JsonTokenText.Describe(value)}");
         return fallback;
     }
 
@@ -141,7 +142,7 @@ internal sealed class BoardJsonObject
         const string what = "one of \"north\", \"south\", \"east\", \"west\"";
         if (!(required ? TryGetRequired(name, what, out var value) : TryGet(name, out value))) return required ? null : fallback;
         if (value.ValueKind == JsonValueKind.String && BoardSides.FromFileName(value.GetString()) is { } side) return side;
-        Report(name, $"expected {what}, found {LevelJsonObject.Describe(value)}");
+        Report(name, $"expected {what}, found {JsonTokenText.Describe(value)}");
         return null;
     }
 
@@ -166,14 +167,14 @@ internal sealed class BoardJsonObject
     {
         if (!(required ? TryGetRequired(name, what, out array) : TryGet(name, out array))) return false;
         if (array.ValueKind == JsonValueKind.Array) return true;
-        Report(name, $"expected {what}, found {LevelJsonObject.Describe(array)}");
+        Report(name, $"expected {what}, found {JsonTokenText.Describe(array)}");
         return false;
     }
 
     private string? ToId(string name, JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } id && IsId(id)) return id;
-        Report(name, $"expected {IdExpectation}, found {LevelJsonObject.Describe(value)}");
+        Report(name, $"expected {IdExpectation}, found {JsonTokenText.Describe(value)}");
         return null;
     }
 
@@ -186,7 +187,7 @@ internal sealed class BoardJsonObject
 
     private static string Shape(JsonElement value)
     {
-        if (value.ValueKind != JsonValueKind.Array) return LevelJsonObject.Describe(value);
+        if (value.ValueKind != JsonValueKind.Array) return JsonTokenText.Describe(value);
         var parts = new List<string>();
         foreach (var item in value.EnumerateArray())
             parts.Add(item.ValueKind is JsonValueKind.Array or JsonValueKind.Object ? "..." : item.GetRawText());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
@@ -186,7 +187,7 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         if (!owner.TryGetRequired(name, what, out var value)) return (null, null);
         if (value.ValueKind != JsonValueKind.String)
         {
-            owner.Report(name, $"expected {what}, found {LevelJsonObject.Describe(value)}");
+            owner.Report(name, $"expected {what}, found {JsonTokenText.Describe(value)}");
             return (null, null);
         }
         var id = value.GetString()!;

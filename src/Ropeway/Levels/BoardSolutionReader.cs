@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
@@ -18,7 +19,7 @@ internal static class BoardSolutionReader
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
-            diagnostics.Report(SectionPath, $"expected {MovesWhat}, found {LevelJsonObject.Describe(element)}");
+            diagnostics.Report(SectionPath, $"expected {MovesWhat}, found {JsonTokenText.Describe(element)}");
             return null;
         }
         if (board is null) diagnostics.Report(SectionPath, "a solution plays rope moves on the board; expected a board section beside it");
@@ -58,7 +59,7 @@ internal static class BoardSolutionReader
         if (!move.TryGetRequired("at", what, out var value)) return null;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var at) || !float.IsFinite(at))
         {
-            move.Report("at", $"expected {what}, found {LevelJsonObject.Describe(value)}");
+            move.Report("at", $"expected {what}, found {JsonTokenText.Describe(value)}");
             return null;
         }
         if (at < BoardSolutionMove.EarliestAt)
@@ -80,7 +81,7 @@ internal static class BoardSolutionReader
         if (!drag.TryGetRequired(name, what, out var value)) return null;
         if (value.ValueKind != JsonValueKind.String)
         {
-            drag.Report(name, $"expected {what}, found {LevelJsonObject.Describe(value)}");
+            drag.Report(name, $"expected {what}, found {JsonTokenText.Describe(value)}");
             return null;
         }
         var id = value.GetString()!;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
@@ -30,7 +31,7 @@ internal sealed class LevelJsonObject
     public static LevelJsonObject? From(JsonElement element, string path, LevelFileDiagnostics diagnostics, string what)
     {
         if (element.ValueKind == JsonValueKind.Object) return new LevelJsonObject(element, path, diagnostics);
-        diagnostics.Report(path, $"expected {what}, found {Describe(element)}");
+        diagnostics.Report(path, $"expected {what}, found {JsonTokenText.Describe(element)}");
         return null;
     }
 
@@ -121,18 +122,6 @@ internal sealed class LevelJsonObject
         }
     }
 
-    public static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.String => $"the string \"{Shorten(element.GetString() ?? "")}\"",
-        JsonValueKind.Number => $"the number {Shorten(element.GetRawText())}",
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        _ => "nothing",
-    };
-
     private string FieldPath(string name) =>
         name.Length > 0 && name.AsSpan().IndexOfAny(" .[]'\"") < 0 ? $"{Path}.{name}" : $"{Path}['{name}']";
 
@@ -162,7 +151,7 @@ internal sealed class LevelJsonObject
 
     private T Wrong<T>(string name, string what, JsonElement found, T result)
     {
-        _diagnostics.Report(FieldPath(name), $"expected {what}, found {Describe(found)}");
+        _diagnostics.Report(FieldPath(name), $"expected {what}, found {JsonTokenText.Describe(found)}");
         return result;
     }
 
@@ -203,7 +192,7 @@ internal sealed class LevelJsonObject
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out numbers[index]) || !float.IsFinite(numbers[index]))
             {
-                _diagnostics.Report($"{FieldPath(name)}[{index}]", $"expected a number, found {Describe(item)}");
+                _diagnostics.Report($"{FieldPath(name)}[{index}]", $"expected a number, found {JsonTokenText.Describe(item)}");
                 return null;
             }
             index++;
@@ -227,5 +216,4 @@ internal sealed class LevelJsonObject
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 }
