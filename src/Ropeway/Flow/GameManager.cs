@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
@@ -88,9 +89,12 @@ public sealed class GameManager : Behaviour
         if (success)
         {
             var preferences = Preferences;
-            preferences.LevelIndex += 1;
-            preferences.CompleteLevelsCount += 1;
-            preferences.Coins += SettingsFacade.Instance.GameSettings.CoinsAddByLevel;
+            using (preferences.Transaction())
+            {
+                preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+                preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+                preferences.Coins = SaturatingInt.Add(preferences.Coins, SettingsFacade.Instance.GameSettings.CoinsAddByLevel);
+            }
             targetState = UIState.Finish;
         }
         if (withoutTransition) Transition.ShowScreen(NextLevel);
@@ -108,8 +112,11 @@ public sealed class GameManager : Behaviour
     public void MoveToNextLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex += 1;
-        preferences.CompleteLevelsCount += 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+            preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+        }
         Transition.ShowScreen(NextLevel);
     }
 
@@ -117,8 +124,11 @@ public sealed class GameManager : Behaviour
     public void MoveToPreviousLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex -= 1;
-        preferences.CompleteLevelsCount -= 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex -= 1;
+            preferences.CompleteLevelsCount -= 1;
+        }
         Transition.ShowScreen(NextLevel);
     }
 
@@ -134,7 +144,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds <paramref name="amount"/> coins (the total stays at 0 or more) and refreshes the panels that show them.</summary>
     public void AddCurrencyWithUIRefresh(int amount)
     {
-        Preferences.Coins += amount;
+        Preferences.Coins = SaturatingInt.Add(Preferences.Coins, amount);
         UICoins.Instance?.UpdateText();
     }
 
