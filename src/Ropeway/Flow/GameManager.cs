@@ -23,6 +23,8 @@ public sealed class GameManager : Behaviour
     private Transform _mmLightTarget = null!;
     private Quaternion _initLightRotation = Quaternion.Identity;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static GameManager? Instance { get; private set; }
 
     /// <summary>The level being played, or null.</summary>

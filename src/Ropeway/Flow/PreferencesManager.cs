@@ -36,6 +36,7 @@ public sealed class PreferencesManager : Component
     private IPreferenceStore _store = null!;
 
     /// <summary>The manager of the running game; set when it is created, cleared when it is destroyed.</summary>
+    [field: ThreadStatic]
     public static PreferencesManager? Instance { get; private set; }
 
     /// <summary>Raised with the new value after every write of <see cref="SoundEnabled"/>, changed or not.</summary>

@@ -22,6 +22,8 @@ public sealed class UIManager : Component
     private readonly List<UIElement> _stateDisabledUiElements = [];
     private List<UIElement> _uiElements = [];
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static UIManager? Instance { get; private set; }
 
     /// <summary>The state being entered; set at the start of <see cref="ChangeState"/>.</summary>
