@@ -29,7 +29,7 @@ internal static class DesktopApp
         // A check of level files needs no window, no data folder and no game.
         if (options.ValidatePaths is { } paths) return Validate(paths);
         if (options.AnalyzePaths is { } analyzed) return Analysis.AnalysisCommand.Run(analyzed, options, Console.Out, Console.Error);
-        var dataFolder = Path.GetFullPath(options.DataDirectory ?? UserDataFolder.Default);
+        var dataFolder = Path.GetFullPath(options.DataDirectory ?? UserDataFolder.Locate(out _)!);
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(dataFolder);
         Log.AddSink(console);

@@ -94,7 +94,7 @@ internal sealed class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
-            renderer.Draw(engine, view, _services.Haptics.Offset, RenderMode.Game);
+            renderer.Draw(engine, view, _services.Haptics.Offset);
             if (_pendingScreenshot is { } shot) { Save(shot); _pendingScreenshot = null; }
             if (!running && finalScreenshot is not null) Save(finalScreenshot);
             Raylib.EndDrawing();

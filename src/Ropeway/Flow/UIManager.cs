@@ -125,7 +125,12 @@ public sealed class UIManager : Component
     public void OnEndScreenBtnClick() => GameManager.Instance?.UserTriggeredTransitionToNextLevel();
 
     /// <summary>The developer's test buttons: ends the level at once with the end screen.</summary>
-    public void OnTestWinLoseClick(bool isWin) => GameManager.Instance?.FinishLevel(isWin, false);
+    public void OnTestWinLoseClick(bool isWin)
+    {
+        // A level that has already ended keeps its result; a second end would pay or count it twice.
+        if (GameManager.Instance is not { } gameManager || gameManager.CurLevel is { HasEnded: true }) return;
+        gameManager.FinishLevel(isWin, false);
+    }
 
     protected override void OnCreate()
     {

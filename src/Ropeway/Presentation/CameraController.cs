@@ -68,6 +68,9 @@ public sealed partial class CameraController : Behaviour
     {
         _cameraSettings = SettingsFacade.Instance.CameraSettings;
         _levelCameraSettings = levelCameraSettings;
+        // A new framing ends every move still running (the start screen's zoom into the road outlives the cover).
+        Tween.KillAll(_pivot);
+        Tween.KillAll(_camera);
         // The framing transforms sit under the level's root, which stands at the origin: their local placement is the world one.
         var initial = levelCameraSettings.InitApCameraConfig;
         _pivot.Position = initial.Location.LocalPosition;

@@ -125,6 +125,11 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
 
     public override void Show()
     {
+        // A screen left before its hide animation ended (another state took over mid-flight) starts afresh:
+        // its button answers again and the old flight is gone.
+        _buttonClicked = false;
+        StopFlight();
+        _animator?.ResetTrigger(HideTrigger);
         base.Show();
         _animator?.SetTrigger(ShowTrigger);
         if (_btnCollectText is not null)
@@ -133,6 +138,13 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
             _levelsCounterText.Content = string.Format(CultureInfo.InvariantCulture, _levelsCounterFormat, preferences.CompleteLevelsCount);
         _btnCollect?.GameObject.SetActive(false);
         this.CallWithDelay(ShowContinueButton, SettingsFacade.Instance.JuiceSettings.WinScreen.ContinueButtonDelay);
+    }
+
+    /// <summary>Hidden by a state change: a flight still under way ends with it, so it cannot hide the next showing.</summary>
+    public override void Hide()
+    {
+        StopFlight();
+        base.Hide();
     }
 
     public void ShowContinueButton()
@@ -158,9 +170,7 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     {
         _buttonClicked = false;
         GameObject.SetActive(false);
-        if (_coinsToCounterSequence is { IsActive: true }) _coinsToCounterSequence.Kill();
-        _coinsToCounterSequence = null;
-        DestroyCoins();
+        StopFlight();
         UIManager.Instance?.OnEndScreenBtnClick();
     }
 
@@ -240,6 +250,13 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     {
         HapticManager.Instance?.Play(HapticTypes.LightImpact);
         UICoins.Instance?.ForceUpdateText(1);
+    }
+
+    private void StopFlight()
+    {
+        if (_coinsToCounterSequence is { IsActive: true }) _coinsToCounterSequence.Kill();
+        _coinsToCounterSequence = null;
+        DestroyCoins();
     }
 
     private void DestroyCoins()

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Ropeway.Desktop.Rendering;
 using Ropeway.Desktop.Text;
 using Ropeway.Engine.Rendering;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Ropeway.Desktop.Rendering;
+namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
 /// The benchmark's plain comparison for the world: every object the game's world pass draws, each in its own
@@ -12,7 +13,7 @@ namespace Ropeway.Desktop.Rendering;
 /// drawn and unloaded every frame; shadow blobs and particles are discs and labels are lines of raylib's
 /// built-in font, each flushed on its own.
 /// </summary>
-internal sealed unsafe class BaselineRenderer : IDisposable
+internal sealed unsafe class BaselineWorldRenderer : IDisposable
 {
     private const int DiscSegments = 16;
     private static readonly Raylib_cs.Color ShadowTint = new(56, 51, 92, 128);

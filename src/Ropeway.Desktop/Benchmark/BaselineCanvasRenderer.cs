@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Ropeway.Desktop.Rendering;
 using Ropeway.Desktop.Text;
 using Ropeway.Engine;
 using Ropeway.Engine.UI;
 using UIImage = Ropeway.Engine.UI.Image;
 using UIText = Ropeway.Engine.UI.Text;
 
-namespace Ropeway.Desktop.Rendering;
+namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
 /// The benchmark's plain comparison for the UI: every graphic the game's canvas pass draws, each in its own
