@@ -97,6 +97,18 @@ public sealed class LevelsContainer : Component
         return null;
     }
 
+    /// <summary>
+    /// Plays <paramref name="template"/> wherever the catalogue lists the level named <paramref name="levelName"/>: a
+    /// level file reloaded while its author edits it.
+    /// </summary>
+    internal void ReplaceLevel(string levelName, LevelTemplate template)
+    {
+        for (var i = 0; i < _listTutors.Count; i++)
+            if (_listTutors[i].Name == levelName) _listTutors[i] = template;
+        for (var i = 0; i < _listLevels.Count; i++)
+            if (_listLevels[i].Name == levelName) _listLevels[i] = template;
+    }
+
     private static List<LevelTemplate> Templates(IReadOnlyList<string> names, LevelLibrary library)
     {
         var templates = new List<LevelTemplate>(names.Count);
