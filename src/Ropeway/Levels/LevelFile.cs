@@ -4,7 +4,8 @@ namespace Ropeway.Levels;
 
 /// <summary>
 /// A level file as read and checked: the level's description, ready to be built into a template. <see cref="Board"/>
-/// is null for a level file without a board; <see cref="Solution"/> is null when the file gives none.
+/// is null for a level file without a board; <see cref="Solution"/> is null when the file gives none;
+/// <see cref="CountRopeMoves"/> makes every rope move count towards the moves limit.
 /// </summary>
 public sealed record LevelFile(
     string Name,
@@ -18,4 +19,5 @@ public sealed record LevelFile(
     int TotalGoalScore,
     LevelFramings Camera,
     BoardLayout? Board = null,
-    IReadOnlyList<BoardSolutionMove>? Solution = null);
+    IReadOnlyList<BoardSolutionMove>? Solution = null,
+    bool CountRopeMoves = false);

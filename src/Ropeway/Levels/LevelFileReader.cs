@@ -76,6 +76,10 @@ public static class LevelFileReader
             : root.Int("timerSeconds", DefaultTimerSeconds, 1);
         var visible = root.Bool("loseConditionVisible", true);
         var reachable = root.Bool("loseConditionReachable", true);
+        // Rope moves count only towards a moves limit; a timed level has no moves tracker of its own to count them.
+        var countRopeMoves = root.Bool("countRopeMoves", false);
+        if (countRopeMoves && loseCondition == LoseCondition.Time)
+            root.ReportAt("countRopeMoves", "expected true only with the loseCondition \"Moves\", found it in a timed level");
 
         var goals = new List<LevelGoal>();
         foreach (var goal in root.Objects("goals", "goal objects"))
@@ -94,7 +98,7 @@ public static class LevelFileReader
 
         root.Finish();
         if (name is null || levelType is not { } type || loseCondition is not { } condition || camera is null) return null;
-        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution);
+        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution, countRopeMoves);
     }
 
     private static string WithoutPosition(string message)

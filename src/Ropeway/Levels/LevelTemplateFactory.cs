@@ -1,5 +1,6 @@
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
+using Ropeway.Rules;
 using Ropeway.Settings;
 
 namespace Ropeway.Levels;
@@ -36,6 +37,8 @@ public static class LevelTemplateFactory
             level.TotalGoalScore));
         // The tree is still inactive: the level is created with its board pieces in place.
         if (level.Board is { } board) LevelBoardBuilder.Build(root, levelComponent, board);
+        // Started after the sockets, so it finds every rope end in its first socket.
+        if (level.CountRopeMoves) levelComponent.AddBoardPiece(root.AddComponent<RopeMoveCounter>());
     }
 
     private static CameraConfig Framing(GameObject root, string name, CameraFraming framing)
