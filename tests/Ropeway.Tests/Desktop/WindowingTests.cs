@@ -27,11 +27,9 @@ public sealed class WindowingTests
         Assert.True(view.Contains(new Vector2(500f, 300f)));
     }
 
-    [Fact]
+    [LinuxOnlyFact("Only Linux finds its display through DISPLAY or WAYLAND_DISPLAY.")]
     public void DisplayCheck_NoDisplayVariables_SaysSoAndPointsToHeadless()
     {
-        if (!OperatingSystem.IsLinux()) return;
-
         Assert.Contains("--headless", DisplayCheck.Problem(_ => null));
         Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null));
         Assert.Null(DisplayCheck.Problem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
@@ -40,7 +38,8 @@ public sealed class WindowingTests
     [Fact]
     public void WindowSettings_SavedAndLoaded_RoundTrip_AndBadFileFallsBack()
     {
-        var folder = Directory.CreateTempSubdirectory("ropeway-window").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         new WindowSettings(700, 1100, true).Save(folder);
         Assert.Equal(new WindowSettings(700, 1100, true), WindowSettings.Load(folder));
 

@@ -10,8 +10,12 @@ using Ropeway.UI;
 namespace Ropeway.Tests.Scenes;
 
 /// <summary>The real scenes played headless by the shipped example scripts, as docs/automation.md describes them.</summary>
-public sealed class GameScenesScriptTests
+public sealed class GameScenesScriptTests : IDisposable
 {
+    private readonly TempFolder _scripts = new();
+
+    public void Dispose() => _scripts.Dispose();
+
     [Fact]
     public void WinAndCollect_FromEmptySave_CoinsFlyInAndStartScreenReturns()
     {
@@ -181,11 +185,5 @@ public sealed class GameScenesScriptTests
     private static double EventTime(JsonObject report, string name) =>
         (double)report["events"]!.AsArray().First(e => (string?)e!["name"] == name)!["time"]!;
 
-    private static string WriteScript(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private string WriteScript(string json) => _scripts.Write($"script-{Guid.NewGuid():N}.json", json);
 }
