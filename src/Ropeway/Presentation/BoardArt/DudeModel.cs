@@ -102,7 +102,8 @@ public sealed class DudeModel
         holder.Transform.LocalPosition = new Vector3(0f, HeadCentre, 0f);
         holder.AddComponent<FaceCamera>();
         var mark = new GameObject("Mark", holder.Transform);
-        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.008f);
+        // Out in front of the head far enough that the tuft on top never pokes through it.
+        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.07f);
         mark.Transform.LocalScale = new Vector3(BadgeSize);
         var renderer = mark.AddComponent<MeshRenderer>(r =>
         {
