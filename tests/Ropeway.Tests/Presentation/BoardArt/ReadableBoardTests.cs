@@ -166,6 +166,17 @@ public sealed class ReadableBoardTests : IDisposable
         Assert.False(hatch.Enabled);
     }
 
+    [Fact]
+    public void SocketModel_HoverMarkers_DifferInShapeAsWellAsInColour()
+    {
+        var model = SocketModel.Build(new GameObject("Socket").Transform);
+
+        var valid = model.ValidHoverObject.GetComponent<MeshRenderer>()!;
+        var invalid = model.InvalidHoverObject.GetComponent<MeshRenderer>()!;
+        Assert.NotSame(valid.Mesh, invalid.Mesh);
+        Assert.Same(SocketModel.DashedRingMesh, invalid.Mesh);
+    }
+
     private DudeModel Dude(ColorData color)
     {
         var model = DudeModel.Build(null);
