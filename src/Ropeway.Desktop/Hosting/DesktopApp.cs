@@ -74,7 +74,7 @@ internal static class DesktopApp
             if (options.Bench) return Benchmark.BenchmarkRunner.Run(options);
             return options.Headless ? RunHeadless(options, dataFolder, steps) : RunWindowed(options, dataFolder, steps);
         }
-        catch (Exception exception) when (exception is ContentLoadException or LevelFileException or AudioContentException)
+        catch (ContentLoadException exception)
         {
             Console.Error.WriteLine($"error: the game's content is broken: {exception.Message}");
             return ContentErrorExitCode;

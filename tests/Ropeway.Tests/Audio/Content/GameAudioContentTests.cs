@@ -120,6 +120,6 @@ public sealed class GameAudioContentTests : IDisposable
 
         var error = Assert.Throws<AudioContentException>(() => AudioManagerSettingsReader.Read(AudioSystem.Of(_engine), file, json));
 
-        Assert.StartsWith($"{file} at {path}", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{file}: {path}", error.Message, StringComparison.Ordinal);
     }
 }
