@@ -30,7 +30,6 @@ internal sealed unsafe class BaselineCanvasRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (var canvas in events.Canvases)
         {
-            canvas.Refresh();
             foreach (var graphic in canvas.DrawList)
             {
                 var matrix = graphic.RectTransform.LocalToScreenMatrix;

@@ -81,9 +81,9 @@ internal static class BenchmarkRunner
         try
         {
             using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;
-            using var renderer = new FrameRenderer(options.FontPath);
-            using var baseline = new BaselineFrameDrawer();
             var engine = session.Services.Engine;
+            using var renderer = new FrameRenderer(engine, options.FontPath);
+            using var baseline = new BaselineFrameDrawer();
             var view = Letterbox.Fit(Width, Height);
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;

@@ -142,8 +142,8 @@ internal static class DesktopApp
             using var session = GameSession.TryCreate(options, dataFolder, scripted is null ? windowInput : scripted, out var refusal);
             if (session is null) return UsageError(refusal!);
             steps ??= session.SolutionSteps;
-            using var audio = NativeStderr.Muted(RaylibAudioBackend.TryOpen);
-            AudioSystem.Of(session.Services.Engine).UseBackend(audio);
+            using var audio = NativeStderr.Muted(RaylibAudioDevice.TryOpen);
+            AudioSystem.Of(session.Services.Engine).UseBackend(audio is null ? null : new MixingAudioBackend(audio));
             var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
             session.Start();
             var script = steps is null || scripted is null

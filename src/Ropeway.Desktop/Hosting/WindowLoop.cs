@@ -59,7 +59,7 @@ internal sealed class WindowLoop
     public RunOutcome Run(float? fixedDeltaTime, float? maxSeconds, ScriptRunner? script, string? finalScreenshot)
     {
         var engine = _services.Engine;
-        using var renderer = new FrameRenderer(_fontPath);
+        using var renderer = new FrameRenderer(engine, _fontPath);
         var simulated = 0.0;
         var running = true;
         var pacedRate = 0;
