@@ -5,6 +5,8 @@ using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Bend;
+using Ropeway.Presentation.Map;
 using Ropeway.Settings;
 using Ropeway.UI;
 
@@ -57,6 +59,7 @@ public sealed class GameManager : Behaviour
             NextLevel();
             return;
         }
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
         Transition.HideScreen();
         UIStates.ChangeState(UIState.Start);
     }
@@ -243,6 +246,8 @@ public sealed class GameManager : Behaviour
     private void StartLevel()
     {
         _lightTransform.Rotation = _initLightRotation;
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = false;
+        RoadController.Instance?.GameObject.SetActive(false);
         if (_levelsContainer.GetLevelTemplate() is { } template) InstantiateLevel(template);
         CameraController.Instance?.ResetVfx();
         Transition.HideScreen();
@@ -266,6 +271,11 @@ public sealed class GameManager : Behaviour
             cameraController.ZoomOutRoad();
         }
         Transition.HideScreen();
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
+        // The map wears the palette of the level its play button leads to.
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
+        RoadController.Instance?.GameObject.SetActive(true);
+        SplineFollowerController.Instance?.Move();
         UIStates.ChangeState(UIState.Start);
         _lightTransform.Rotation = _mmLightTarget.Rotation;
     }
