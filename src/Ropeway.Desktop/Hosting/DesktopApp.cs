@@ -38,6 +38,7 @@ internal static class DesktopApp
     {
         // A check of level files needs no window, no data folder and no game.
         if (options.ValidatePaths is { } paths) return Validate(paths);
+        if (options.AnalyzePaths is { } analyzed) return Analysis.AnalysisCommand.Run(analyzed, options, Console.Out, Console.Error);
         if (DataFolder(options, out var refusal) is not { } dataFolder) return UsageError(refusal!);
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(dataFolder);
