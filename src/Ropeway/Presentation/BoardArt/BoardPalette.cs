@@ -14,7 +14,8 @@ public static class BoardPalette
     public static readonly Color LaneMark = Color.FromHex("#FFD36E");
     public static readonly Color RoadOpenTint = Color.White;
     public static readonly Color RoadClosedTint = Color.FromHex("#A69CB4");
-    public static readonly Color ClosedHatch = Color.FromHex("#53545E");
+    public static readonly Color ClosedGround = Color.FromHex("#A9A8B3");
+    public static readonly Color ClosedHatch = Color.FromHex("#62626E");
     public static readonly Color RoadMarkInk = Color.FromHex("#45464F");
     public static readonly Color RoadMarkPaint = Color.FromHex("#FFFFFF");
 

@@ -99,6 +99,7 @@ public sealed class ColorReadabilityTests : IDisposable
         { "road sign ink", BoardPalette.RoadMarkInk },
         { "road sign paint", BoardPalette.RoadMarkPaint },
         { "closed block hatching", BoardPalette.ClosedHatch },
+        { "closed block ground", BoardPalette.ClosedGround },
     };
 
     [Theory]
