@@ -34,7 +34,7 @@ internal sealed class WindowLoop
     public static void OpenWindow(string dataFolder)
     {
         var size = WindowSettings.Load(dataFolder);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route();
         var graphics = GraphicsSettings.Load(dataFolder);
         var (_, renderer) = WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint,
             graphics.Msaa, graphics.LastRenderer);
