@@ -10,12 +10,8 @@ using Ropeway.UI;
 namespace Ropeway.Tests.Scenes;
 
 /// <summary>The real scenes played headless by the shipped example scripts, as docs/automation.md describes them.</summary>
-public sealed class GameScenesScriptTests : IDisposable
+public sealed class GameScenesScriptTests
 {
-    private readonly TempFolder _scripts = new();
-
-    public void Dispose() => _scripts.Dispose();
-
     [Fact]
     public void WinAndCollect_FromEmptySave_CoinsFlyInAndStartScreenReturns()
     {
@@ -185,5 +181,5 @@ public sealed class GameScenesScriptTests : IDisposable
     private static double EventTime(JsonObject report, string name) =>
         (double)report["events"]!.AsArray().First(e => (string?)e!["name"] == name)!["time"]!;
 
-    private string WriteScript(string json) => _scripts.Write($"script-{Guid.NewGuid():N}.json", json);
+    private static string WriteScript(string json) => TestScripts.Write(json);
 }
