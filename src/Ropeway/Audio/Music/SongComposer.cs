@@ -75,12 +75,17 @@ public static class SongComposer
         }
     }
 
-    /// <summary>Beats from the section's start to step <paramref name="step"/>, the second step of each pair delayed by the swing.</summary>
+    /// <summary>
+    /// Beats from the section's start to step <paramref name="step"/>, swung at the eighth-note level whatever the
+    /// track's grid: the off-beat eighth moves to <paramref name="swing"/> of the beat and the steps on either side
+    /// of it stretch or squeeze to match, so tracks of different grids swing together.
+    /// </summary>
     private static float SwungBeat(int step, int stepsPerBeat, float swing)
     {
-        var pairBeats = 2f / stepsPerBeat;
-        var pairStart = step / 2 * pairBeats;
-        return step % 2 == 0 ? pairStart : pairStart + swing * pairBeats;
+        var whole = step / stepsPerBeat;
+        var within = (float)(step % stepsPerBeat) / stepsPerBeat;
+        var swung = within < 0.5f ? within * 2f * swing : swing + (within - 0.5f) * 2f * (1f - swing);
+        return whole + swung;
     }
 
     private static ChordSymbol ChordAt(SongDescription song, SongSection section, float beatInSection)
