@@ -33,6 +33,7 @@ internal sealed class MusicVoice
     private uint _noise;
     private LowPassFilter _lowPass;
     private LowPassFilter _highPassLow;
+    private LowPassFilter _highPassLowSecond;
 
     public bool IsActive { get; private set; }
 
@@ -64,6 +65,7 @@ internal sealed class MusicVoice
         _noise = (uint)(note.Start * 2654435761L) | 1u;
         _lowPass = new LowPassFilter();
         _highPassLow = new LowPassFilter();
+        _highPassLowSecond = new LowPassFilter();
         IsActive = true;
     }
 
@@ -101,7 +103,12 @@ internal sealed class MusicVoice
             value = _lowPass.Process(value, end + (start - end) * _filterLevel, _sampleRate);
             _filterLevel *= _filterCoefficient;
         }
-        if (instrument.HighPass is { } highPass) value -= _highPassLow.Process(value, highPass, _sampleRate);
+        if (instrument.HighPass is { } highPass)
+        {
+            // Two stages, so a hat keeps its hiss and loses the thump.
+            value -= _highPassLow.Process(value, highPass, _sampleRate);
+            value -= _highPassLowSecond.Process(value, highPass, _sampleRate);
+        }
 
         var level = instrument.Sustain + (1f - instrument.Sustain) * _decayLevel;
         if (_age < _attackSamples) level *= (float)_age / _attackSamples;
