@@ -7,7 +7,8 @@ namespace Ropeway.Audio.Synthesis;
 /// </summary>
 internal sealed class MusicVoice
 {
-    private const float Silent = 0.0001f;
+    // About -66 dB: below this under a song a tail is inaudible, and the voice is free again.
+    private const float Silent = 0.0005f;
 
     private MusicInstrument _instrument = new();
     private int _sampleRate;
@@ -39,8 +40,8 @@ internal sealed class MusicVoice
 
     public int InstrumentIndex { get; private set; }
 
-    /// <summary>Samples since the note started; the oldest voice is the one to give up when all are busy.</summary>
-    public int Age => _age;
+    /// <summary>The envelope's level at the last sample; the quietest voice is the one to give up when all are busy.</summary>
+    public float Loudness { get; private set; }
 
     public float EchoSend => _instrument.Echo;
 
@@ -66,6 +67,7 @@ internal sealed class MusicVoice
         _lowPass = new LowPassFilter();
         _highPassLow = new LowPassFilter();
         _highPassLowSecond = new LowPassFilter();
+        Loudness = _velocity;
         IsActive = true;
     }
 
@@ -121,7 +123,8 @@ internal sealed class MusicVoice
         }
         else if (instrument.Sustain <= 0f && _decayLevel < Silent) IsActive = false;
         _age++;
-        return value * level * _releaseLevel * _velocity;
+        Loudness = level * _releaseLevel * _velocity;
+        return value * Loudness;
     }
 
     private float Coefficient(float seconds) => seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * _sampleRate));
