@@ -47,6 +47,44 @@ public sealed class BoardFramingTests
         Assert.InRange((double)timedLevel["secondsLeft"]!, 14f, 15.01f);
     }
 
+    [Theory]
+    [InlineData("Level01", """{"drag": {"from": "S2", "to": "S3"}}, {"waitUntil": {"uiState": "Finish"}, "timeout": 60}""")]
+    [InlineData("Level03", """{"waitUntil": {"uiState": "Lose"}, "timeout": 30}""")]
+    [InlineData("Level05", """{"click": "TestLoseButton"}, {"waitUntil": {"uiState": "Lose"}, "timeout": 5}""")]
+    public void EndScreen_BoardStaysWholeBehindIt(string levelName, string toTheEndScreen)
+    {
+        using var game = new HeadlessGame(devButtons: true, level: levelName);
+        game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
+        var inPlay = DrawnBoardPieces();
+
+        game.Play(Script($$"""[{{toTheEndScreen}}, {"wait": 3}]"""));
+
+        Assert.Null(game.Outcome.ScriptFailure);
+        Assert.Equal(inPlay, DrawnBoardPieces());
+        // The camera still looks at the board: its centre is in view.
+        var rect = game.Report["board"]!["screenRect"]!;
+        Assert.InRange((double)rect["x"]! + 0.5 * (double)rect["width"]!, 0, game.Engine.Screen.Width);
+        Assert.InRange((double)rect["y"]! + 0.5 * (double)rect["height"]!, 0, game.Engine.Screen.Height);
+    }
+
+    // The drawn parts of the road, the ropes with their ends and sockets, and the tray.
+    private static List<string> DrawnBoardPieces()
+    {
+        var level = Ropeway.Flow.GameManager.Instance!.CurLevel!.GameObject;
+        var drawn = new List<string>();
+        void Collect(Ropeway.Engine.Scene.Component piece)
+        {
+            foreach (var renderer in piece.GameObject.GetComponentsInChildren<Ropeway.Engine.Rendering.MeshRenderer>())
+                if (renderer.IsActiveAndEnabled) drawn.Add($"{piece.GameObject.Name}/{renderer.GameObject.Name}");
+        }
+        foreach (var block in level.GetComponentsInChildren<Ropeway.Board.RoadBlock>()) Collect(block);
+        foreach (var rope in level.GetComponentsInChildren<Ropeway.Board.Rope>()) Collect(rope);
+        foreach (var socket in level.GetComponentsInChildren<Ropeway.Board.RopeSocket>()) Collect(socket);
+        foreach (var cell in level.GetComponentsInChildren<Ropeway.Board.TrayCell>()) Collect(cell);
+        drawn.Sort(StringComparer.Ordinal);
+        return drawn;
+    }
+
     // The report at that screen size: the view, the board's rectangle and every socket inside it with the margin.
     private static JsonObject InsideTheWindow(HeadlessGame game, int width, int height)
     {
