@@ -6,6 +6,7 @@ using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Levels;
 using Ropeway.Rules;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Desktop.Automation;
 
@@ -94,6 +95,7 @@ public sealed class GameProbe : IGameProbe
             // Only the level's own rule counts; the other keeps whatever an earlier level left in it.
             ["movesLeft"] = level.LoseCondition == LoseCondition.Moves && MovesTracker.Instance is { } moves ? moves.MovesLeft : null,
             ["secondsLeft"] = level.LoseCondition == LoseCondition.Time && GameTimer.Instance is { } timer ? Math.Round(timer.SecondsLeft, 3) : null,
+            ["palette"] = PaletteSetter.Instance?.AppliedPalette?.Name,
         };
     }
 
@@ -201,7 +203,8 @@ public sealed class GameProbe : IGameProbe
         var ropes = new JsonArray();
         foreach (var piece in level.BoardPieces)
         {
-            if (piece is not Rope rope) continue;
+            // A rope broken by the hammer has left the board.
+            if (piece is not Rope rope || rope.IsBroken || rope.IsDestroyed) continue;
             ropes.Add(new JsonObject
             {
                 ["id"] = rope.Name,

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Bend;
+using Ropeway.Presentation.Map;
 using Ropeway.Settings;
 using Ropeway.UI;
 
@@ -22,6 +25,8 @@ public sealed class GameManager : Behaviour
     private Transform _mmLightTarget = null!;
     private Quaternion _initLightRotation = Quaternion.Identity;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static GameManager? Instance { get; private set; }
 
     /// <summary>The level being played, or null.</summary>
@@ -54,6 +59,7 @@ public sealed class GameManager : Behaviour
             NextLevel();
             return;
         }
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
         Transition.HideScreen();
         UIStates.ChangeState(UIState.Start);
     }
@@ -90,9 +96,12 @@ public sealed class GameManager : Behaviour
         if (success)
         {
             var preferences = Preferences;
-            preferences.LevelIndex += 1;
-            preferences.CompleteLevelsCount += 1;
-            preferences.Coins += SettingsFacade.Instance.GameSettings.CoinsAddByLevel;
+            using (preferences.Transaction())
+            {
+                preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+                preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+                preferences.Coins = SaturatingInt.Add(preferences.Coins, SettingsFacade.Instance.GameSettings.CoinsAddByLevel);
+            }
             targetState = UIState.Finish;
         }
         if (withoutTransition) Transition.ShowScreen(NextLevel);
@@ -115,8 +124,11 @@ public sealed class GameManager : Behaviour
     public void MoveToNextLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex += 1;
-        preferences.CompleteLevelsCount += 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+            preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+        }
         CurLevel?.Halt();
         Transition.ShowScreen(NextLevel);
     }
@@ -125,8 +137,11 @@ public sealed class GameManager : Behaviour
     public void MoveToPreviousLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex -= 1;
-        preferences.CompleteLevelsCount -= 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex -= 1;
+            preferences.CompleteLevelsCount -= 1;
+        }
         CurLevel?.Halt();
         Transition.ShowScreen(NextLevel);
     }
@@ -152,7 +167,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds <paramref name="amount"/> coins (the total stays at 0 or more) and refreshes the panels that show them.</summary>
     public void AddCurrencyWithUIRefresh(int amount)
     {
-        Preferences.Coins += amount;
+        Preferences.Coins = SaturatingInt.Add(Preferences.Coins, amount);
         UICoins.Instance?.UpdateText();
     }
 
@@ -231,6 +246,8 @@ public sealed class GameManager : Behaviour
     private void StartLevel()
     {
         _lightTransform.Rotation = _initLightRotation;
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = false;
+        RoadController.Instance?.GameObject.SetActive(false);
         if (_levelsContainer.GetLevelTemplate() is { } template) InstantiateLevel(template);
         CameraController.Instance?.ResetVfx();
         Transition.HideScreen();
@@ -254,6 +271,11 @@ public sealed class GameManager : Behaviour
             cameraController.ZoomOutRoad();
         }
         Transition.HideScreen();
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
+        // The map wears the palette of the level its play button leads to.
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
+        RoadController.Instance?.GameObject.SetActive(true);
+        SplineFollowerController.Instance?.Move();
         UIStates.ChangeState(UIState.Start);
         _lightTransform.Rotation = _mmLightTarget.Rotation;
     }

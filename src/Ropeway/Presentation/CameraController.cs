@@ -29,6 +29,7 @@ public sealed partial class CameraController : Behaviour
     private LevelCameraSettings? _levelCameraSettings;
 
     /// <summary>The controller of the game scene; set when it is created, cleared when it is destroyed.</summary>
+    [field: ThreadStatic]
     public static CameraController? Instance { get; private set; }
 
     /// <summary>The one game camera; touches become rays through it.</summary>

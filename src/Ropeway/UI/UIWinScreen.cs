@@ -47,6 +47,8 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     private Sequence? _coinsToCounterSequence;
     private Animator? _btnCollectAnimator;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static UIWinScreen? Instance { get; private set; }
 
     /// <summary>The screen's animations, with the triggers "Show" and "Hide".</summary>

@@ -48,19 +48,19 @@ public sealed class BoardFramingTests
     }
 
     [Theory]
-    [InlineData("Level01", """{"drag": {"from": "S2", "to": "S3"}}, {"waitUntil": {"uiState": "Finish"}, "timeout": 60}""")]
-    [InlineData("Level03", """{"waitUntil": {"uiState": "Lose"}, "timeout": 30}""")]
-    [InlineData("Level05", """{"click": "TestLoseButton"}, {"waitUntil": {"uiState": "Lose"}, "timeout": 5}""")]
-    public void EndScreen_BoardStaysWholeBehindIt(string levelName, string toTheEndScreen)
+    [InlineData("Level01", """{"drag": {"from": "S2", "to": "S3"}}, {"waitUntil": {"levelOutcome": "won"}, "timeout": 60}""", "Finish")]
+    [InlineData("Level03", """{"waitUntil": {"levelOutcome": "lost"}, "timeout": 30}""", "Lose")]
+    [InlineData("Level05", """{"click": "TestLoseButton"}""", "Lose")]
+    public void EndScreen_BoardStaysWholeBehindIt(string levelName, string toTheEnd, string endScreen)
     {
         using var game = new HeadlessGame(devButtons: true, level: levelName);
-        game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
-        var inPlay = DrawnBoardPieces();
+        game.Play(Script($$"""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}, {{toTheEnd}}]"""));
+        var atTheEnd = DrawnBoardPieces();
 
-        game.Play(Script($$"""[{{toTheEndScreen}}, {"wait": 3}]"""));
+        game.Play(Script($$"""[{"waitUntil": {"uiState": "{{endScreen}}"}, "timeout": 10}, {"wait": 3}]"""));
 
         Assert.Null(game.Outcome.ScriptFailure);
-        Assert.Equal(inPlay, DrawnBoardPieces());
+        Assert.Equal(atTheEnd, DrawnBoardPieces());
         // The camera still looks at the board: its centre is in view.
         var rect = game.Report["board"]!["screenRect"]!;
         Assert.InRange((double)rect["x"]! + 0.5 * (double)rect["width"]!, 0, game.Engine.Screen.Width);
