@@ -13,10 +13,6 @@ namespace Ropeway.Scenes;
 
 public static partial class GameScene
 {
-    // Canvas units a backdrop reaches beyond the interface's 9:16 column on each side: in a window wider than the
-    // column the world fills it, and whatever hides or dims the world must reach that far too (32:9 and narrower).
-    private const float WideWindowOverscan = 3600f;
-
     public const string WinScreenName = "WinScreen";
     public const string LoseScreenName = "LoseScreen";
 
@@ -25,14 +21,6 @@ public static partial class GameScene
 
     private static readonly Vector2 EndCardSize = new(880f, 1040f);
     private static readonly Vector2 EndButtonSize = new(580f, 180f);
-
-    // The dim behind an end screen's card, over the whole window.
-    private static RectTransform ScreenWideDim(Transform screen)
-    {
-        var dim = Fill(screen, "Dim");
-        dim.SizeDelta = new Vector2(2f * WideWindowOverscan, 80f);
-        return dim;
-    }
 
     /// <summary>
     /// The win screen: a dimmed view with a card (ribbon, trophy and stars, the completed-levels count and the
@@ -43,7 +31,7 @@ public static partial class GameScene
     {
         var screen = Fill(canvas.Transform, WinScreenName);
         screen.GameObject.AddComponent<FadeGroup>();
-        Shape(ScreenWideDim(screen.Transform), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = EndCard(screen.Transform, "Level Complete!", ScenePalette.Ribbon);
         BuildTrophy(card.Transform);
         var levels = Label(card.Transform, "LevelsCounter", "", 58f, ScenePalette.InkSoft, Centre, new Vector2(0f, -70f), new Vector2(800f, 80f));
@@ -75,7 +63,7 @@ public static partial class GameScene
     {
         var screen = Fill(canvas, LoseScreenName);
         screen.GameObject.AddComponent<FadeGroup>();
-        Shape(ScreenWideDim(screen.Transform), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = EndCard(screen.Transform, "Level Failed", ScenePalette.RibbonLose);
         var badge = Node(card.Transform, "Badge", Centre, new Vector2(0f, 190f), new Vector2(280f));
         CardOn(badge, "circle", ScenePalette.Lose);
