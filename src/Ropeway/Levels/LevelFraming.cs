@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
+using Ropeway.Settings;
 
 namespace Ropeway.Levels;
 
 /// <summary>
 /// Derives the camera framings a level file leaves out from the board's ground area: each framing looks down at
 /// the board from the front (+z) at its own angle and stands where the whole board, with the pieces' height, fills
-/// the play area of the portrait column (inside a side margin, below the play HUD's counters) as far as it can.
+/// the play area of the portrait column (inside a side margin, between the play HUD's counters and its booster panel) as far as it can.
 /// Values the file gives are kept; a position given without a rotation looks at the centre.
 /// </summary>
 public static class LevelFraming
@@ -23,8 +24,8 @@ public static class LevelFraming
     /// <summary>Share of the column's height kept free at the top for the play HUD (counters, restart).</summary>
     public const float TopReserve = 0.14f;
 
-    /// <summary>Share of the column's height kept free at the bottom.</summary>
-    public const float BottomMargin = 0.03f;
+    /// <summary>Share of the column's height kept free at the bottom for the booster panel (and the developer's buttons below it).</summary>
+    public const float BottomReserve = 0.235f;
 
     // Vehicles and dudes stand up from the ground; the framed box reaches this high.
     private const float PieceHeight = 1f;
@@ -78,7 +79,52 @@ public static class LevelFraming
             placed,
             eulerAngles ?? MathUtil.ToEuler(rotation),
             fieldOfView,
-            size ?? tanVertical * depth * reach);
+            size ?? tanVertical * depth * reach,
+            Measure(bounds, placed, rotation, tanVertical));
+    }
+
+    /// <summary>
+    /// How much closer a window of <paramref name="aspect"/> (width over height) may show a board framed as
+    /// <paramref name="framed"/> for the 9:16 column: 1 in the column or narrower, more in a wider window while the
+    /// board stays inside the same play area (side margins and the HUD's band), scaled about the view's centre.
+    /// </summary>
+    public static float WideZoom(FramedArea framed, float aspect)
+    {
+        if (!(aspect > ReferenceAspect)) return 1f;
+        var zoom = float.PositiveInfinity;
+        var halfWidth = MathF.Max(MathF.Abs(framed.Left), MathF.Abs(framed.Right)) * (ReferenceAspect / aspect);
+        if (halfWidth > 0f) zoom = MathF.Min(zoom, (1f - 2f * SideMargin) / halfWidth);
+        // The side margin is a share of the width: in a wide window it is the larger margin at the top and bottom too.
+        var sideMarginOfHeight = SideMargin * aspect;
+        if (framed.Top > 0f) zoom = MathF.Min(zoom, (1f - 2f * MathF.Max(TopReserve, sideMarginOfHeight)) / framed.Top);
+        if (framed.Bottom < 0f) zoom = MathF.Min(zoom, (1f - 2f * MathF.Max(BottomReserve, sideMarginOfHeight)) / -framed.Bottom);
+        return float.IsFinite(zoom) ? MathF.Max(1f, zoom) : 1f;
+    }
+
+    // Where the box over the area lands in the 9:16 view from this camera, or null when part of it is behind the camera.
+    private static FramedArea? Measure(LevelBounds bounds, Vector3 position, Quaternion rotation, float tanVertical)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(MathUtil.Forward, rotation);
+        var tanHorizontal = tanVertical * ReferenceAspect;
+        var half = new Vector3(0.5f * bounds.Size.X, 0f, 0.5f * bounds.Size.Y);
+        float left = float.PositiveInfinity, rightEdge = float.NegativeInfinity, bottom = float.PositiveInfinity, top = float.NegativeInfinity;
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var y in (ReadOnlySpan<float>)[0f, PieceHeight])
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var v = bounds.Center + new Vector3(half.X * x, y, half.Z * z) - position;
+            var depth = Vector3.Dot(v, forward);
+            if (depth <= 0.01f) return null;
+            var sx = Vector3.Dot(v, right) / (depth * tanHorizontal);
+            var sy = Vector3.Dot(v, up) / (depth * tanVertical);
+            left = MathF.Min(left, sx);
+            rightEdge = MathF.Max(rightEdge, sx);
+            bottom = MathF.Min(bottom, sy);
+            top = MathF.Max(top, sy);
+        }
+        return new FramedArea(left, rightEdge, bottom, top);
     }
 
     // The closest camera position, for this rotation, from which the box over the area fits the play area; the box is
@@ -99,8 +145,8 @@ public static class LevelFraming
         var tanHorizontal = tanVertical * ReferenceAspect;
         // The play area in normalised view coordinates (x right, y up, both -1..1).
         var bandWidth = 2f - 4f * SideMargin;
-        var bandHeight = 2f - 2f * (TopReserve + BottomMargin);
-        var bandCentreY = -1f + 2f * BottomMargin + 0.5f * bandHeight;
+        var bandHeight = 2f - 2f * (TopReserve + BottomReserve);
+        var bandCentreY = -1f + 2f * BottomReserve + 0.5f * bandHeight;
 
         var low = 0.1f;
         var high = 1000f;

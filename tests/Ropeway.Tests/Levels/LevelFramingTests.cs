@@ -28,7 +28,7 @@ public sealed class LevelFramingTests : IDisposable
         Assert.InRange(min.X, LevelFraming.SideMargin * width - 0.5f, width);
         Assert.InRange(max.X, 0f, (1f - LevelFraming.SideMargin) * width + 0.5f);
         Assert.InRange(min.Y, LevelFraming.TopReserve * height - 0.5f, height);
-        Assert.InRange(max.Y, 0f, (1f - LevelFraming.BottomMargin) * height + 0.5f);
+        Assert.InRange(max.Y, 0f, (1f - LevelFraming.BottomReserve) * height + 0.5f);
     }
 
     [Theory]
@@ -41,8 +41,21 @@ public sealed class LevelFramingTests : IDisposable
         var (min, max) = ScreenExtents(LevelFraming.Derive(LevelFraming.Kind.Ap, bounds), bounds);
 
         var wideShare = (max.X - min.X) / (_engine.Screen.Width * (1f - 2f * LevelFraming.SideMargin));
-        var tallShare = (max.Y - min.Y) / (_engine.Screen.Height * (1f - LevelFraming.TopReserve - LevelFraming.BottomMargin));
+        var tallShare = (max.Y - min.Y) / (_engine.Screen.Height * (1f - LevelFraming.TopReserve - LevelFraming.BottomReserve));
         Assert.InRange(MathF.Max(wideShare, tallShare), 0.98f, 1.001f);
+    }
+
+    [Theory]
+    [InlineData(9f / 16f, 1f)]   // the column it was framed for
+    [InlineData(0.4f, 1f)]       // narrower: never closer
+    [InlineData(16f / 9f, 1.44f)] // wide: the height's band limits (top edge 0.5 may reach 0.72)
+    [InlineData(0.75f, 1.333f)]  // a little wider: the width still limits (0.9 / (0.9 · 0.5625 / 0.75))
+    public void WideZoom_WidthLimitedBoard_GrowsIntoAWiderWindowUpToTheHeightsBand(float aspect, float expected)
+    {
+        // A board as wide as the column's play area allows and not half as tall.
+        var framed = new Ropeway.Settings.FramedArea(-0.9f, 0.9f, -0.3f, 0.5f);
+
+        Assert.Equal(expected, LevelFraming.WideZoom(framed, aspect), 2);
     }
 
     [Fact]

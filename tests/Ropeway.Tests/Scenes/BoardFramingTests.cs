@@ -24,8 +24,11 @@ public sealed class BoardFramingTests
 
         Assert.True((double)wide["height"]! >= (double)column["height"]! - 0.5f);
         Assert.True((double)wide["width"]! >= (double)column["width"]! - 0.5f);
+        // A board the column's width limits grows into the wide window's width.
+        if ((double)portrait["width"]! > 0.8 * 540) Assert.True((double)wide["width"]! > 1.15 * (double)column["width"]!,
+            $"{levelName}: column {column.ToJsonString()}, wide {wide.ToJsonString()}");
         // The portrait window's board fills most of the column's width or height.
-        Assert.True((double)portrait["width"]! > 0.8f * 540f || (double)portrait["height"]! > 0.6f * 960f,
+        Assert.True((double)portrait["width"]! > 0.8f * 540f || (double)portrait["height"]! > 0.55f * 960f,
             $"{levelName}: board {portrait.ToJsonString()}");
     }
 
@@ -90,6 +93,8 @@ public sealed class BoardFramingTests
     {
         game.Engine.Screen.Width = width;
         game.Engine.Screen.Height = height;
+        // The camera's zoom follows the window's shape over its field-of-view tween.
+        game.Play(Script("""[{"wait": 0.6}]"""));
         var board = game.Report["board"]!;
         var view = board["view"]!;
         Assert.Equal(width, (double)view["width"]!);
