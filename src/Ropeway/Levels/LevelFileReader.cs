@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Ropeway.Flow;
 using Ropeway.Engine.Resources;
+using Ropeway.Flow;
 
 namespace Ropeway.Levels;
 

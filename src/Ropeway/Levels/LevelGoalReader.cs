@@ -1,5 +1,5 @@
-using Ropeway.Flow;
 using Ropeway.Engine.Resources;
+using Ropeway.Flow;
 
 namespace Ropeway.Levels;
 

@@ -19,15 +19,15 @@ public sealed class ContentRangeTests
 
     private sealed record Part
     {
-        [ContentRange(0, 100)] public int Count;
+        [ContentRange(0, 100)] public int Count = 1;
 
         // Bounded by the range of the list that holds it.
-        public float Weight;
+        public float Weight = 1f;
     }
 
     private sealed class Unbounded
     {
-        private float _speed;
+        private float _speed = 1f;
         private List<Part> _parts = [];
 
         public float Speed => _speed;
