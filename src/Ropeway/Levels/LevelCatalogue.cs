@@ -18,7 +18,7 @@ public sealed class LevelCatalogue
     private int _skipLevelsForLoop;
     private string? _tutorialsPalette;
     private List<LevelCataloguePaletteGroup> _paletteGroups = [];
-    private Dictionary<string, LevelCataloguePalette> _palettes = [];
+    private List<string> _palettes = [];
 
     /// <summary>Tutorial level names, in play order.</summary>
     public IReadOnlyList<string> Tutorials => _tutorials;
@@ -35,6 +35,6 @@ public sealed class LevelCatalogue
     /// <summary>Palettes by range of regular levels, in ascending order of their start.</summary>
     public IReadOnlyList<LevelCataloguePaletteGroup> PaletteGroups => _paletteGroups;
 
-    /// <summary>The palettes by name.</summary>
-    public IReadOnlyDictionary<string, LevelCataloguePalette> Palettes => _palettes;
+    /// <summary>The names of the palettes the levels wear, each a file in content/Palettes.</summary>
+    public IReadOnlyList<string> Palettes => _palettes;
 }

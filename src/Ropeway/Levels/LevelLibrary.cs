@@ -49,6 +49,17 @@ public sealed class LevelLibrary
         return level;
     }
 
+    /// <summary>
+    /// Plays <paramref name="file"/> under the name <paramref name="levelName"/> from now on, in place of the file of
+    /// that name: the analyzer plays level files from anywhere in a catalogue level's place, and the watch mode swaps
+    /// in a level edited on disk. A template built from the previous file is dropped.
+    /// </summary>
+    public void Provide(string levelName, LevelFile file)
+    {
+        _files[levelName] = file;
+        _templates.Remove(levelName);
+    }
+
     /// <summary>The level's template, built on first request; throws <see cref="LevelFileException"/> when the file is missing or broken.</summary>
     public ObjectTemplate GetTemplate(string levelName)
     {
