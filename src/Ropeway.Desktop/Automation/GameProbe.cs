@@ -5,6 +5,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Desktop.Automation;
 
@@ -81,6 +82,7 @@ public sealed class GameProbe : IGameProbe
             ["type"] = level.LevelType.ToString(),
             ["outcome"] = outcome,
             ["loseCause"] = outcome == Lost ? level.CurrentLoseCause.ToString() : null,
+            ["palette"] = PaletteSetter.Instance?.AppliedPalette?.Name,
         };
     }
 
@@ -181,7 +183,8 @@ public sealed class GameProbe : IGameProbe
         var ropes = new JsonArray();
         foreach (var piece in level.BoardPieces)
         {
-            if (piece is not Rope rope) continue;
+            // A rope broken by the hammer has left the board.
+            if (piece is not Rope rope || rope.IsBroken || rope.IsDestroyed) continue;
             ropes.Add(new JsonObject
             {
                 ["id"] = rope.Name,

@@ -50,10 +50,17 @@ public static class CommandLineParser
             AllowMultipleArgumentsPerToken = true,
         };
         var playSolution = new Option<bool>("--play-solution") { Description = "With --level: replay that level's own solution as the script." };
+        var analyze = new Option<string[]?>("--analyze")
+        {
+            Description = "Play level files (or folders of them) headless and print how hard they are; exit 1 if a file has problems.",
+            HelpName = "FILE...",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var json = new Option<bool>("--json") { Description = "With --analyze: print the figures as JSON." };
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json,
         };
 
         var usage = BuildUsage(root);
@@ -81,6 +88,8 @@ public static class CommandLineParser
             FontPath = parsed.GetValue(font),
             ValidatePaths = parsed.GetResult(validate) is null ? null : parsed.GetValue(validate) ?? [],
             PlaySolution = parsed.GetValue(playSolution),
+            AnalyzePaths = parsed.GetResult(analyze) is null ? null : parsed.GetValue(analyze) ?? [],
+            Json = parsed.GetValue(json),
         };
         Check(options, errors);
         return new Result(errors.Count == 0 ? options : null, errors, usage, false);
@@ -94,6 +103,10 @@ public static class CommandLineParser
             errors.Add($"--max-seconds must be more than 0 and at most {Number(MaxRunSeconds)} (a day), not {Number(max)}.");
         if (options.ValidatePaths is { Count: 0 })
             errors.Add("--validate needs at least one level file or folder.");
+        if (options.AnalyzePaths is { Count: 0 })
+            errors.Add("--analyze needs at least one level file or folder.");
+        if (options.Json && options.AnalyzePaths is null)
+            errors.Add("--json prints the figures of --analyze; give --analyze FILE... as well.");
         if (options.Headless && options.ScriptPath is null && !options.PlaySolution && options.MaxSeconds is null)
             errors.Add("--headless runs until a script ends or a time limit; give --script FILE, --play-solution or --max-seconds S.");
         if (options.PlaySolution && options.LevelName is null)

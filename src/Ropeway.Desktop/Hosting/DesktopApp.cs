@@ -38,6 +38,7 @@ internal static class DesktopApp
     {
         // A check of level files needs no window, no data folder and no game.
         if (options.ValidatePaths is { } paths) return Validate(paths);
+        if (options.AnalyzePaths is { } analyzed) return Analysis.AnalysisCommand.Run(analyzed, options, Console.Out, Console.Error);
         if (DataFolder(options, out var refusal) is not { } dataFolder) return UsageError(refusal!);
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(dataFolder);
@@ -74,7 +75,7 @@ internal static class DesktopApp
             if (options.Bench) return Benchmark.BenchmarkRunner.Run(options);
             return options.Headless ? RunHeadless(options, dataFolder, steps) : RunWindowed(options, dataFolder, steps);
         }
-        catch (Exception exception) when (exception is ContentLoadException or LevelFileException or AudioContentException)
+        catch (ContentLoadException exception)
         {
             Console.Error.WriteLine($"error: the game's content is broken: {exception.Message}");
             return ContentErrorExitCode;
@@ -142,8 +143,8 @@ internal static class DesktopApp
             using var session = GameSession.TryCreate(options, dataFolder, scripted is null ? windowInput : scripted, out var refusal);
             if (session is null) return UsageError(refusal!);
             steps ??= session.SolutionSteps;
-            using var audio = NativeStderr.Muted(RaylibAudioBackend.TryOpen);
-            AudioSystem.Of(session.Services.Engine).UseBackend(audio);
+            using var audio = NativeStderr.Muted(RaylibAudioDevice.TryOpen);
+            AudioSystem.Of(session.Services.Engine).UseBackend(audio is null ? null : new MixingAudioBackend(audio));
             var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
             session.Start();
             var script = steps is null || scripted is null
