@@ -1,3 +1,4 @@
+using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Levels;
 using Ropeway.Presentation.Palettes;
@@ -68,6 +69,8 @@ public sealed class LevelsContainer : Component
     {
         var preferences = PreferencesManager.Instance
             ?? throw new InvalidOperationException("The level catalogue reads the saved level index, but the scene has no PreferencesManager.");
+        // The loop skips below may move the saved index several times: one write for the whole choice.
+        using var transaction = preferences.Transaction();
         var index = preferences.LevelIndex;
         SetLevelPalettes(index);
 
@@ -81,15 +84,15 @@ public sealed class LevelsContainer : Component
         var p = r % levelCount;
         if (p == 0 && pass >= 1)
         {
-            index += _skipLevelsForLoop;
+            index = SaturatingInt.Add(index, _skipLevelsForLoop);
             preferences.LevelIndex = index;
-            p = (r + _skipLevelsForLoop) % levelCount;
+            p = (int)(((long)r + _skipLevelsForLoop) % levelCount);
         }
         if (pass < 1 || _listLevels[p].LevelType != LevelType.Tutorial) return _listLevels[p];
 
         for (var advance = 1; advance <= MaxTutorialSkips; advance++)
         {
-            index++;
+            index = SaturatingInt.Add(index, 1);
             preferences.LevelIndex = index;
             p = (index - tutorialCount) % levelCount;
             if (advance < MaxTutorialSkips && _listLevels[p].LevelType != LevelType.Tutorial) return _listLevels[p];

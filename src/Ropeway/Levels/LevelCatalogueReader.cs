@@ -29,67 +29,69 @@ public static class LevelCatalogueReader
 
     private static void Check(LevelCatalogue catalogue, string filePath, string paletteFolder)
     {
+        var problems = new ContentProblems(filePath, ContentReadMode.StopAtFirst);
         var folder = Path.GetDirectoryName(filePath) ?? "";
-        CheckLevels(catalogue.Tutorials, "tutorials", folder, filePath);
-        CheckLevels(catalogue.Levels, "levels", folder, filePath);
+        CheckLevels(catalogue.Tutorials, "tutorials", folder, problems);
+        CheckLevels(catalogue.Levels, "levels", folder, problems);
 
         if (catalogue.SkipLevelsForLoop < 0)
-            throw Error(filePath, "$.skipLevelsForLoop", $"expected 0 or more levels to skip, found {catalogue.SkipLevelsForLoop}");
+            problems.Report("$.skipLevelsForLoop", $"expected 0 or more levels to skip, found {catalogue.SkipLevelsForLoop}");
 
-        CheckPalettes(catalogue.Palettes, paletteFolder, filePath);
+        CheckPalettes(catalogue.Palettes, paletteFolder, problems);
 
         if (catalogue.TutorialsPalette is { } tutorialsPalette)
-            CheckPaletteName(catalogue, tutorialsPalette, "$.tutorialsPalette", filePath);
+            CheckPaletteName(catalogue, tutorialsPalette, "$.tutorialsPalette", problems);
         else if (catalogue.PaletteGroups.Count > 0 && catalogue.Tutorials.Count > 0)
-            throw Error(filePath, "$.tutorialsPalette", "expected the name of the tutorial levels' palette, since palette groups are given");
+            problems.Report("$.tutorialsPalette", "expected the name of the tutorial levels' palette, since palette groups are given");
 
         var previousStart = 0;
         for (var i = 0; i < catalogue.PaletteGroups.Count; i++)
         {
             var group = catalogue.PaletteGroups[i];
-            var path = $"$.paletteGroups[{i}]";
+            var path = ContentJsonPath.Item("$.paletteGroups", i);
             if (group.StartFrom < 1)
-                throw Error(filePath, path + ".startFrom", $"expected a one-based level position of 1 or more, found {group.StartFrom}");
+                problems.Report(path + ".startFrom", $"expected a one-based level position of 1 or more, found {group.StartFrom}");
             if (group.StartFrom <= previousStart)
-                throw Error(filePath, path + ".startFrom", $"expected a position after the previous group's {previousStart}, found {group.StartFrom}");
+                problems.Report(path + ".startFrom", $"expected a position after the previous group's {previousStart}, found {group.StartFrom}");
             previousStart = group.StartFrom;
-            CheckPaletteName(catalogue, group.Palette, path + ".palette", filePath);
+            CheckPaletteName(catalogue, group.Palette, path + ".palette", problems);
         }
     }
 
-    private static void CheckLevels(IReadOnlyList<string> names, string key, string folder, string filePath)
+    private static void CheckLevels(IReadOnlyList<string> names, string key, string folder, ContentProblems problems)
     {
         for (var i = 0; i < names.Count; i++)
         {
-            var path = $"$.{key}[{i}]";
+            var path = ContentJsonPath.Item(ContentJsonPath.Field(ContentJsonPath.Root, key), i);
             var name = names[i];
-            if (name.Trim().Length == 0) throw Error(filePath, path, "expected a level name, found an empty string");
-            if (!LevelName.IsValid(name)) throw Error(filePath, path, $"expected {LevelName.Rule}, found \"{name}\"");
+            if (name.Trim().Length == 0) problems.Report(path, "expected a level name, found an empty string");
+            if (!LevelName.IsValid(name)) problems.Report(path, $"expected {LevelName.Rule}, found \"{name}\"");
             if (!File.Exists(Path.Combine(folder, name + ".json")))
-                throw Error(filePath, path, $"expected the name of a level file in {folder}, found \"{name}\" with no \"{name}.json\" there");
+                problems.Report(path, $"expected the name of a level file in {folder}, found \"{name}\" with no \"{name}.json\" there");
         }
     }
 
-    private static void CheckPalettes(IReadOnlyList<string> names, string paletteFolder, string filePath)
+    private static void CheckPalettes(IReadOnlyList<string> names, string paletteFolder, ContentProblems problems)
     {
         for (var i = 0; i < names.Count; i++)
         {
             var path = $"$.palettes[{i}]";
             var name = names[i];
-            if (!LevelName.IsValid(name)) throw Error(filePath, path, $"expected a palette name of letters, digits, inner spaces, '_' and '-', found \"{name}\"");
+            if (!LevelName.IsValid(name))
+            {
+                problems.Report(path, $"expected a palette name of letters, digits, inner spaces, '_' and '-', found \"{name}\"");
+                continue;
+            }
             for (var j = 0; j < i; j++)
-                if (names[j] == name) throw Error(filePath, path, $"expected each palette once, found \"{name}\" again after $.palettes[{j}]");
+                if (names[j] == name) problems.Report(path, $"expected each palette once, found \"{name}\" again after $.palettes[{j}]");
             if (!File.Exists(Path.Combine(paletteFolder, name + ".json")))
-                throw Error(filePath, path, $"expected the name of a palette file in {Path.GetFullPath(paletteFolder)}, found \"{name}\" with no \"{name}.json\" there");
+                problems.Report(path, $"expected the name of a palette file in {Path.GetFullPath(paletteFolder)}, found \"{name}\" with no \"{name}.json\" there");
         }
     }
 
-    private static void CheckPaletteName(LevelCatalogue catalogue, string name, string path, string filePath)
+    private static void CheckPaletteName(LevelCatalogue catalogue, string name, string path, ContentProblems problems)
     {
         if (!catalogue.Palettes.Contains(name))
-            throw Error(filePath, path, $"expected the name of a palette in $.palettes, found \"{name}\"");
+            problems.Report(path, $"expected the name of a palette in $.palettes, found \"{name}\"");
     }
-
-    private static ContentLoadException Error(string filePath, string jsonPath, string problem) =>
-        new(filePath, jsonPath, null, problem);
 }

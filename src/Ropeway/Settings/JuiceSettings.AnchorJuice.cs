@@ -28,7 +28,16 @@ public sealed partial class JuiceSettings
 
         public Ease StrainedLandingEase = Ease.InOutSine;
 
-        /// <summary>Largest ground movement of the pointer in one frame that a drag of a rope touching other ropes tolerates.</summary>
+        /// <summary>
+        /// Largest ground movement of the pointer per 1/60 s that a drag of a rope touching other ropes tolerates;
+        /// a frame allows it scaled by its own duration, so the same hand speed passes at any frame rate.
+        /// </summary>
         public float MaxDistancePerFrame = 0.1f;
+
+        /// <summary>The shake of an anchor that refuses: a press on a frozen end, a cancelled drag or a refused drop.</summary>
+        public ShakeConfiguration RefuseShake = new()
+        {
+            Duration = 0.3f, Strength = new System.Numerics.Vector3(0.12f, 0f, 0.12f), Vibrato = 14, Randomness = 60f,
+        };
     }
 }

@@ -39,6 +39,8 @@ public sealed class BendControllerRadial : Behaviour
     private Vector3 m_scale;
 
     /// <summary>The controller of the game scene; set when it is created.</summary>
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static BendControllerRadial? Instance { get; private set; }
 
     /// <summary>Centre of the bend; the main camera's transform when none is authored.</summary>

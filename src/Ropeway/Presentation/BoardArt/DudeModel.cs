@@ -24,11 +24,16 @@ public sealed class DudeModel
     /// <summary>Height of the top of the head above the feet, in world units.</summary>
     public const float Height = 0.74f;
 
+    /// <summary>Half the width of the colour mark on the head, in world units.</summary>
+    public const float BadgeSize = 0.082f;
+
     private const string Pivot = "Pivot";
+    private const float HeadCentre = 0.52f;
+    private const float HeadRadius = 0.17f;
 
     public static readonly Mesh BodyMesh = ArtDetail.Both(detail => new MeshComposer()
         .Add(detail.Capsule(0.16f, 0.4f, 12, 3), new Vector3(0f, 0.2f, 0f), Color.White)
-        .Add(detail.Sphere(0.17f, 12, 7), new Vector3(0f, 0.52f, 0f), Color.White)
+        .Add(detail.Sphere(HeadRadius, 12, 7), new Vector3(0f, HeadCentre, 0f), Color.White)
         // A little tuft on top, so a dude seen from behind still reads as a character.
         .Add(detail.Sphere(0.055f, 6, 3), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
         .ToMesh("Dude Body"), ArtDetail.RoundLowDetailBelowPixels);
@@ -37,12 +42,13 @@ public sealed class DudeModel
 
     public static readonly AnimatorController Controller = BuildController();
 
-    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark)
+    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark, MeshRenderer badge)
     {
         Root = root;
         Animator = animator;
         Body = body;
         ExclamationMark = exclamationMark;
+        Badge = badge;
     }
 
     /// <summary>The dude's object, feet at its origin: add the <c>Dude</c> component here and place it.</summary>
@@ -56,6 +62,9 @@ public sealed class DudeModel
 
     /// <summary>The inactive loss marker above the head, for <c>Dude.Configure</c>.</summary>
     public GameObject ExclamationMark { get; }
+
+    /// <summary>The colour mark on the head, dressed with the shape of the dude's colour once it has one.</summary>
+    public MeshRenderer Badge { get; }
 
     /// <summary>Builds a dude under <paramref name="parent"/> (null for a root object).</summary>
     public static DudeModel Build(Transform? parent, string name = "Dude")
@@ -72,9 +81,29 @@ public sealed class DudeModel
             r.Mesh = FaceMesh;
             r.SharedMaterial = BoardMaterials.DudeFace;
         });
+        var badge = BuildBadge(pivot.Transform);
         var mark = ExclamationMarkModel.Build(root.Transform, Height + 0.37f);
         var animator = root.AddComponent<Animator>(a => a.Controller = Controller);
-        return new DudeModel(root, animator, body, mark);
+        return new DudeModel(root, animator, body, mark, badge);
+    }
+
+    // The colour mark sits on the side of the head that faces the screen, a little above the eyes, so it is seen
+    // whichever way the dude turns; the body below would hide behind the head from the camera's height.
+    private static MeshRenderer BuildBadge(Transform pivot)
+    {
+        var holder = new GameObject("Badge", pivot);
+        holder.Transform.LocalPosition = new Vector3(0f, HeadCentre, 0f);
+        holder.AddComponent<FaceCamera>();
+        var mark = new GameObject("Mark", holder.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.008f);
+        mark.Transform.LocalScale = new Vector3(BadgeSize);
+        var renderer = mark.AddComponent<MeshRenderer>(r =>
+        {
+            r.SharedMaterial = BoardMaterials.Mark;
+            r.Enabled = false;
+        });
+        mark.AddComponent<ColorShapeBadge>(b => b.Configure(renderer, lying: false));
+        return renderer;
     }
 
     private static Mesh BuildFace(ArtDetail detail)

@@ -23,6 +23,8 @@ public sealed class RoadController : Behaviour
     private int _rendererValueOffset;
 
     /// <summary>The road of the game scene; set when it is created.</summary>
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static RoadController? Instance { get; private set; }
 
     /// <summary>Control point of the first level after the tutorials.</summary>

@@ -34,6 +34,8 @@ public sealed class SplineFollowerController : Behaviour
     private readonly List<ParticleEmitter> _vfxEmitters = [];
 
     /// <summary>The progress of the game scene; set when it is created.</summary>
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static SplineFollowerController? Instance { get; private set; }
 
     public SplineFollowerType FollowerType => _followerType;

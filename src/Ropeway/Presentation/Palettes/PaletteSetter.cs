@@ -14,6 +14,8 @@ public sealed class PaletteSetter : Component
     private Camera? _camera;
 
     /// <summary>The applier of the game scene; set when it is created.</summary>
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static PaletteSetter? Instance { get; private set; }
 
     /// <summary>The shared materials dressed, in the order of every palette's materials.</summary>

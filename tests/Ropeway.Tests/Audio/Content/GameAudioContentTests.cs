@@ -14,7 +14,7 @@ public sealed class GameAudioContentTests : IDisposable
     [
         "victory", "confetti", "defeat", "hammer_move", "hammer_hit", "button_tap", "cannot_afford", "popup_close",
         "popup_open", "rope_lift_1", "rope_lift_2", "rope_land_1", "rope_land_2", "dude_board_1", "dude_board_2",
-        "dude_board_3", "vehicle_filled", "coin",
+        "dude_board_3", "vehicle_filled", "coin", "rope_refused",
     ];
 
     private readonly GameEngine _engine = new();
@@ -120,6 +120,6 @@ public sealed class GameAudioContentTests : IDisposable
 
         var error = Assert.Throws<AudioContentException>(() => AudioManagerSettingsReader.Read(AudioSystem.Of(_engine), file, json));
 
-        Assert.StartsWith($"{file} at {path}", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{file}: {path}", error.Message, StringComparison.Ordinal);
     }
 }
