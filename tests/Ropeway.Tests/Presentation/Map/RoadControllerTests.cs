@@ -90,6 +90,34 @@ public sealed class RoadControllerTests : IDisposable
         Assert.True(road.Renderers[5].IsComplete);
     }
 
+    [Fact]
+    public void Tick_MapShownAndWhileTheRoadIsDrawn_AllocatesNothing()
+    {
+        BuildRoad(6);
+        _scene!.Tick((int)(2f / GameSceneFixture.Dt));
+        // A first progress has filled the effects' particle buffers.
+        _scene.Preferences.LevelIndex = 7;
+        SplineFollowerController.Instance!.Move();
+        _scene.Tick((int)(2f / GameSceneFixture.Dt));
+        _scene.Preferences.LevelIndex = 8;
+        SplineFollowerController.Instance!.Move();
+        _scene.Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 15; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+        var whileDrawing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(SplineFollowerController.Instance.IsMoving);
+        // The arrival (its bounce and burst) is a one-off; afterwards the map costs nothing per frame.
+        _scene.Tick((int)(2f / GameSceneFixture.Dt));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+        var shown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, whileDrawing);
+        Assert.Equal(0, shown);
+        Assert.False(SplineFollowerController.Instance.IsMoving);
+    }
+
     private RoadController BuildRoad(int levelIndex)
     {
         _scene = new GameSceneFixture(Tutorials, levels: 5, savedLevelIndex: levelIndex);
