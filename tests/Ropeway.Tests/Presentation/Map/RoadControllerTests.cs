@@ -118,11 +118,27 @@ public sealed class RoadControllerTests : IDisposable
         Assert.False(SplineFollowerController.Instance.IsMoving);
     }
 
-    private RoadController BuildRoad(int levelIndex)
+    [Fact]
+    public void ObjectStyle_MarkerTravelsToTheNodeWithoutArrivalEffect()
+    {
+        var road = BuildRoad(6, SplineFollowerType.Object);
+        _scene!.Tick((int)(2f / GameSceneFixture.Dt));
+
+        var progress = SplineFollowerController.Instance!;
+        Assert.Equal(SplineFollowerType.Object, progress.FollowerType);
+        Assert.Equal(road.SplineComputer.GetPointPercent(road.NodesStartOffset + 4), progress.ProgressPercent, 4);
+        Assert.False(road.Renderers[4].IsComplete);
+        Assert.True(road.Renderers[3].IsComplete);
+        Assert.False(road.GameObject.Transform.Find("DrawnRoad")!.GameObject.ActiveSelf);
+        Assert.True(road.GameObject.Transform.Find("Marker")!.GameObject.ActiveSelf);
+    }
+
+    private RoadController BuildRoad(int levelIndex, SplineFollowerType style = SplineFollowerType.Path)
     {
         _scene = new GameSceneFixture(Tutorials, levels: 5, savedLevelIndex: levelIndex);
         var engine = _scene.Engine;
         var settings = ResourceLoader.Of(engine).Load<MapSettings>(MapSettings.ResourcePath);
+        settings.Progress.FollowerType = style;
         var palettes = PaletteLibrary.Load(engine, []);
         _mapView = new GameObject("MapView").Transform;
         _mapView.Position = ViewStart;
