@@ -183,7 +183,8 @@ public sealed class GameProbe : IGameProbe
         var ropes = new JsonArray();
         foreach (var piece in level.BoardPieces)
         {
-            if (piece is not Rope rope) continue;
+            // A rope broken by the hammer has left the board.
+            if (piece is not Rope rope || rope.IsBroken || rope.IsDestroyed) continue;
             ropes.Add(new JsonObject
             {
                 ["id"] = rope.Name,

@@ -13,7 +13,14 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.4f;
 
     private static readonly string[] StepNames = ["wait", "waitUntil", "drag", "click", "pointer", "key", "screenshot", "quit"];
-    private static readonly ContentRange Seconds = new(0, double.PositiveInfinity);
+    /// <summary>The longest wait, timeout or drag: a day of game time, so that every script ends.</summary>
+    public const float MaxSeconds = 86400f;
+
+    /// <summary>Pointer positions in window pixels, well beyond any window, so that no position overflows.</summary>
+    public const float MaxPixels = 100000f;
+
+    private static readonly ContentRange Seconds = ContentRange.From(0, MaxSeconds) with { Noun = "a number of seconds" };
+    private static readonly ContentRange Pixels = ContentRange.From(-MaxPixels, MaxPixels);
     private const string KeyWhat = "a key name such as \"M\", \"Space\", \"F1\" or \"Alpha1\"";
 
     /// <summary>A script that cannot be run; <see cref="ContentLoadException.Problems"/> lists every problem.</summary>
@@ -133,8 +140,8 @@ public static class ScriptParser
             "up" => ScriptStep.PointerAction.Up,
             _ => (ScriptStep.PointerAction?)null,
         };
-        var x = step.RequiredFloat("x", ContentRange.Any);
-        var y = step.RequiredFloat("y", ContentRange.Any);
+        var x = step.RequiredFloat("x", Pixels);
+        var y = step.RequiredFloat("y", Pixels);
         return action is { } a && x is { } px && y is { } py ? new ScriptStep.Pointer(a, px, py) : null;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ropeway.Engine.Diagnostics;
+using Ropeway.Engine.Physics;
+using Ropeway.Engine.Scene;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.UI;
 
@@ -7,7 +9,9 @@ namespace Ropeway.Desktop.Automation;
 
 /// <summary>
 /// Plays a script against a run, one call of <see cref="BeforeFrame"/> per frame tick. Steps that act on input
-/// (click, drag, pointer, key) spend at least one frame each so every press and release reaches the game.
+/// (click, drag, pointer, key) spend at least one frame each so every press and release reaches the game. A click
+/// finds a UI object by name, or else a world object (a rope by its level-file id), which it taps where its
+/// colliders are.
 /// A failing step stops the script and is kept in <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationContext context)
@@ -155,12 +159,32 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
         }
         if (Camera.Main is { } camera)
         {
-            var screen = camera.WorldToScreenPoint(target.Transform.Position);
+            var screen = camera.WorldToScreenPoint(WorldClickPoint(target));
             position = new Vector2(screen.X, screen.Y);
             return screen.Z > 0f;
         }
         return false;
     }
+
+    // A world object is clicked where a tap finds it: on the collider under it nearest the middle of all of them
+    // (a rope's middle piece), or at its origin when it has none.
+    private static Vector3 WorldClickPoint(GameObject target)
+    {
+        var colliders = target.GetComponentsInChildren<Collider>();
+        if (colliders.Count == 0) return target.Transform.Position;
+        var middle = Vector3.Zero;
+        foreach (var collider in colliders) middle += ColliderCentre(collider);
+        middle /= colliders.Count;
+        var best = ColliderCentre(colliders[0]);
+        foreach (var collider in colliders)
+        {
+            var centre = ColliderCentre(collider);
+            if (Vector3.DistanceSquared(centre, middle) < Vector3.DistanceSquared(best, middle)) best = centre;
+        }
+        return best;
+    }
+
+    private static Vector3 ColliderCentre(Collider collider) => collider.Transform.TransformPoint(collider.Center);
 
     private bool Satisfied(ScriptStep.WaitUntil until)
     {

@@ -13,7 +13,7 @@ internal static class IconPainter
     public static readonly string[] Names =
     [
         "coin", "lock", "hand", "hammer", "plus", "clock", "gear", "sound_on", "sound_off", "vibration",
-        "star", "trophy", "check", "cross", "arrow",
+        "star", "trophy", "check", "cross", "arrow", "booster_cell", "booster_boost", "booster_hammer",
     ];
 
     private static readonly Color Gold = new(255, 196, 48, 255);
@@ -41,6 +41,9 @@ internal static class IconPainter
             case "check": Check(s); return true;
             case "cross": Cross(s, White, 16); return true;
             case "arrow": Arrow(s); return true;
+            case "booster_cell": BoosterCell(s); return true;
+            case "booster_boost": BoosterBoost(s); return true;
+            case "booster_hammer": Hammer(s); return true;
             default: return false;
         }
     }
@@ -188,5 +191,30 @@ internal static class IconPainter
     {
         Raylib.DrawRectangleRounded(new Rectangle(10 * s, 40 * s, 56 * s, 20 * s), 0.5f, 8, White);
         Raylib.DrawTriangle(P(s, 56, 14), P(s, 56, 86), P(s, 92, 50), White);
+    }
+
+    // A tray cell with a green plus badge: one more place to wait in.
+    private static void BoosterCell(float s)
+    {
+        var cell = new Color(214, 206, 240, 255);
+        var rim = new Color(150, 138, 200, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(8 * s, 22 * s, 70 * s, 70 * s), 0.3f, 12, rim);
+        Raylib.DrawRectangleRounded(new Rectangle(14 * s, 28 * s, 58 * s, 58 * s), 0.3f, 12, cell);
+        var green = new Color(90, 200, 120, 255);
+        Raylib.DrawCircleV(P(s, 72, 26), 24 * s, White);
+        Raylib.DrawCircleV(P(s, 72, 26), 19 * s, green);
+        Raylib.DrawRectangleRounded(new Rectangle(68 * s, 14 * s, 8 * s, 24 * s), 0.5f, 6, White);
+        Raylib.DrawRectangleRounded(new Rectangle(60 * s, 22 * s, 24 * s, 8 * s), 0.5f, 6, White);
+    }
+
+    // A lightning bolt: extra moves or extra time.
+    private static void BoosterBoost(float s)
+    {
+        var bolt = new Color(255, 196, 48, 255);
+        var edge = new Color(214, 142, 22, 255);
+        Raylib.DrawTriangle(P(s, 60, 4), P(s, 20, 58), P(s, 52, 58), edge);
+        Raylib.DrawTriangle(P(s, 48, 42), P(s, 40, 98), P(s, 82, 42), edge);
+        Raylib.DrawTriangle(P(s, 58, 10), P(s, 26, 54), P(s, 52, 54), bolt);
+        Raylib.DrawTriangle(P(s, 50, 46), P(s, 44, 88), P(s, 76, 46), bolt);
     }
 }

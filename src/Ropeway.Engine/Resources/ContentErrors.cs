@@ -86,6 +86,10 @@ internal static class ContentErrors
         return names;
     }
 
+    /// <summary>The value the document holds at a JSON path, described for a message; null when it has none there.</summary>
+    public static string? FoundAt(ReadOnlySpan<byte> json, string path) =>
+        Find(json, ContentJsonPath.Segments(path), out _) is { } element ? JsonTokenText.Describe(element) : null;
+
     /// <summary>The element at the path, or null when the document has none there (or cannot be parsed to that point).</summary>
     private static JsonElement? Find(ReadOnlySpan<byte> json, List<object> segments, out bool duplicate)
     {

@@ -8,6 +8,9 @@ namespace Ropeway.Engine.Resources;
 /// </summary>
 public readonly record struct ContentRange(double Minimum, double Maximum, bool MinimumExclusive = false, bool MaximumExclusive = false)
 {
+    /// <summary>What the number is, for messages: "a number" unless set ("a number of seconds").</summary>
+    public string? Noun { get; init; }
+
     public static ContentRange Any => new(double.NegativeInfinity, double.PositiveInfinity);
 
     public static ContentRange From(double minimum, double maximum) => new(minimum, maximum);
@@ -21,8 +24,10 @@ public readonly record struct ContentRange(double Minimum, double Maximum, bool 
         && (MinimumExclusive ? value > Minimum : value >= Minimum)
         && (MaximumExclusive ? value < Maximum : value <= Maximum);
 
-    /// <summary>The range phrased to follow "expected", for numbers ("a number") or whole numbers ("an integer").</summary>
-    public string Describe(string noun = "a number")
+    /// <summary>The range phrased to follow "expected", for numbers (<see cref="Noun"/>) or whole numbers ("an integer").</summary>
+    public string Describe() => Describe(Noun ?? "a number");
+
+    public string Describe(string noun)
     {
         var hasMinimum = double.IsFinite(Minimum);
         var hasMaximum = double.IsFinite(Maximum);

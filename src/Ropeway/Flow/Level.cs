@@ -1,4 +1,5 @@
 using Ropeway.Board;
+using Ropeway.Boosters;
 using Ropeway.Common;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
@@ -189,6 +190,7 @@ public sealed partial class Level : Behaviour
         }
 
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
+        UIGameBoosters.Instance?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
             player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road);
 

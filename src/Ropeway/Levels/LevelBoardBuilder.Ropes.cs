@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Boosters;
 using Ropeway.Engine.Physics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
@@ -24,6 +25,9 @@ public sealed partial class LevelBoardBuilder
     /// (its particles resting at their radius) leaves at a slight rise.
     /// </summary>
     public const float RopePinHeight = 0.1f;
+
+    /// <summary>Radius of the capsules along a rope that a booster tap finds, in world units: a finger's width, not the rope's.</summary>
+    public const float RopeHitRadius = 0.3f;
 
     /// <summary>Radius of a socket's pick collider; the touch's capsule adds its own radius.</summary>
     public const float SocketPickRadius = 0.25f;
@@ -80,6 +84,7 @@ public sealed partial class LevelBoardBuilder
         tube.AddComponent<RopeTubeView>(v => v.Configure(actor, renderer, BoardMaterials.RopeDefault, BoardMaterials.RopeStrained, RopeRadius));
         var rope = ropeObject.AddComponent<Rope>(r => r.Configure(layout.MaxLength, anchor1, anchor2, BoardLayers.RoadMask, actor));
         rope.ConfigureLook(renderer, BoardMaterials.RopeDefault, BoardMaterials.RopeStrained);
+        ropeObject.AddComponent<RopeHitArea>(h => h.Configure(rope, actor, RopeHitRadius));
         anchor1.Configure(rope, layout.FromFrozen);
         anchor2.Configure(rope, layout.ToFrozen);
         _anchorsBySocket[layout.From.Id] = anchor1;

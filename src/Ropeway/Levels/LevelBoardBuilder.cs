@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Boosters;
 using Ropeway.Engine.Physics;
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
@@ -28,6 +29,9 @@ public sealed partial class LevelBoardBuilder
 
     // The ground collider reaches far beyond any board, so a drag anywhere in view finds the ground.
     private const float GroundColliderSize = 400f;
+
+    // Top of the playing area's collider, a little over the ground plane.
+    private const float PlayingAreaTop = 0.02f;
 
     // The input blocker covers the board's area above everything on it, between the camera and the sockets.
     private const float BlockerHeight = 3f;
@@ -77,12 +81,18 @@ public sealed partial class LevelBoardBuilder
         player.AddComponent<Player>(p => p.Configure(collider, BoardLayers.SocketsMask, BoardLayers.GroundMask));
     }
 
-    // The plate the board stands on, and under it a collider whose top is the ground plane (y = 0).
+    // The plate the board stands on, and under it a collider whose top is the ground plane (y = 0); over the plate a
+    // thin collider marks the playing area for booster taps, just above the ground so those taps find it first.
     private void BuildGround()
     {
         var ground = GroundModel.Build(_root.Transform, _board.Bounds, withMeadow: false).Root;
         var collider = new GameObject("GroundCollider", ground.Transform) { Layer = BoardLayers.Ground };
         collider.Transform.Position = new Vector3(_board.Bounds.Center.X, -0.5f, _board.Bounds.Center.Z);
         collider.AddComponent<BoxCollider>(c => c.Size = new Vector3(GroundColliderSize, 1f, GroundColliderSize));
+        var playingArea = new GameObject("PlayingArea", ground.Transform);
+        playingArea.Transform.Position = new Vector3(_board.Bounds.Center.X, PlayingAreaTop - 0.05f, _board.Bounds.Center.Z);
+        var size = _board.Bounds.Size + new Vector2(2f * GroundModel.Margin);
+        playingArea.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, 0.1f, size.Y));
+        playingArea.AddComponent<BoosterClickTarget>(t => t.Configure(playingArea: true));
     }
 }

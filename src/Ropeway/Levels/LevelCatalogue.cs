@@ -1,5 +1,7 @@
 #pragma warning disable CS0649 // Filled from the catalogue file.
 
+using Ropeway.Engine.Resources;
+
 namespace Ropeway.Levels;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class LevelCatalogue
 {
     private List<string> _tutorials = [];
     private List<string> _levels = [];
+    [ContentRange(0, 10000)]
     private int _skipLevelsForLoop;
     private string? _tutorialsPalette;
     private List<LevelCataloguePaletteGroup> _paletteGroups = [];

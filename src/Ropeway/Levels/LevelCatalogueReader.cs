@@ -4,10 +4,10 @@ using Ropeway.Engine.Resources;
 namespace Ropeway.Levels;
 
 /// <summary>
-/// Reads and checks the level catalogue. Besides the loader's own checks of fields and types it requires that every
-/// listed level has its file next to the catalogue, that the loop skip is not negative, that palette groups start
-/// at position 1 or later in ascending order, and that every palette named is listed in $.palettes with its
-/// file in content/Palettes. Any problem throws one
+/// Reads and checks the level catalogue. Besides the loader's own checks of fields, types and ranges it requires that
+/// the regular level list is not empty, that every listed level has its file next to the catalogue, that palette
+/// groups start in ascending order, and that every palette named is listed in $.palettes with its file in
+/// content/Palettes. Any problem throws one
 /// <see cref="ContentLoadException"/> naming the file, the JSON path and what was expected.
 /// </summary>
 public static class LevelCatalogueReader
@@ -33,9 +33,8 @@ public static class LevelCatalogueReader
         var folder = Path.GetDirectoryName(filePath) ?? "";
         CheckLevels(catalogue.Tutorials, "tutorials", folder, problems);
         CheckLevels(catalogue.Levels, "levels", folder, problems);
-
-        if (catalogue.SkipLevelsForLoop < 0)
-            problems.Report("$.skipLevelsForLoop", $"expected 0 or more levels to skip, found {catalogue.SkipLevelsForLoop}");
+        // Without regular levels, Play past the tutorials would open an empty board.
+        if (catalogue.Levels.Count == 0) problems.Report("$.levels", ContentMessages.TooFew(1, "regular level names", 0));
 
         CheckPalettes(catalogue.Palettes, paletteFolder, problems);
 
@@ -49,8 +48,6 @@ public static class LevelCatalogueReader
         {
             var group = catalogue.PaletteGroups[i];
             var path = ContentJsonPath.Item("$.paletteGroups", i);
-            if (group.StartFrom < 1)
-                problems.Report(path + ".startFrom", $"expected a one-based level position of 1 or more, found {group.StartFrom}");
             if (group.StartFrom <= previousStart)
                 problems.Report(path + ".startFrom", $"expected a position after the previous group's {previousStart}, found {group.StartFrom}");
             previousStart = group.StartFrom;

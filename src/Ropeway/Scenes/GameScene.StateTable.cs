@@ -1,3 +1,4 @@
+using Ropeway.Boosters;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 using Ropeway.UI;
@@ -14,6 +15,7 @@ public static partial class GameScene
     {
         List<UIElement> play = [screens.Moves, screens.Timer, screens.Restart];
         if (screens.DevButtons is { } devButtons) play.Add(devButtons);
+        play.Add(screens.Boosters);
         return
         [
             new("Start screen", UIState.Start, [screens.Start, screens.Coins]),
@@ -34,5 +36,6 @@ public static partial class GameScene
         UIElement? DevButtons,
         LoseScreenBase Lose,
         UIWinScreen Win,
-        UICoins Coins);
+        UICoins Coins,
+        UIGameBoosters Boosters);
 }

@@ -37,7 +37,12 @@ public sealed class ScriptParserTests
 
     [Theory]
     [InlineData("{}", "bad.json: $: expected an array of steps, found an object")]
-    [InlineData("[{\"wait\": -1}]", "$[0].wait: expected a number of at least 0, found the number -1")]
+    [InlineData("[{\"wait\": -1}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number -1")]
+    [InlineData("[{\"wait\": 1e30}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number 1e30")]
+    [InlineData("[{\"wait\": 1e300}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number 1e300")]
+    [InlineData("[{\"waitUntil\": {\"uiState\": \"Start\"}, \"timeout\": 86401}]", "$[0].timeout: expected a number of seconds from 0 to 86400, found the number 86401")]
+    [InlineData("[{\"drag\": {\"from\": \"S1\", \"to\": \"S2\"}, \"seconds\": 1e9}]", "$[0].seconds: expected a number of seconds from 0 to 86400")]
+    [InlineData("[{\"pointer\": \"down\", \"x\": 1e300, \"y\": 1}]", "$[0].x: expected a number from -100000 to 100000, found the number 1e300")]
     [InlineData("[{\"jump\": 1}]", "$[0]: expected a step object with one of the keys wait, waitUntil")]
     [InlineData("[{\"click\": 3}]", "$[0].click: expected a non-empty string, found the number 3")]
     [InlineData("[{\"waitUntil\": {\"levelOutcome\": \"draw\"}}]", "$[0].waitUntil.levelOutcome: expected one of \"won\", \"lost\", found the string \"draw\"")]

@@ -78,25 +78,26 @@ public sealed class LevelCatalogueReaderTests : IDisposable
 
     [Theory]
     [InlineData("""{ "levels": ["Level 1", "Level 9"] }""", "$.levels[1]", "Level 9.json")]
+    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": [] }""", "$.levels", "expected at least 1 entry (regular level names), found an empty array")]
     [InlineData("""{ "tutorials": [""], "levels": [] }""", "$.tutorials[0]", "expected a level name")]
-    [InlineData("""{ "levels": [], "skipLevelsForLoop": -1 }""", "$.skipLevelsForLoop", "found -1")]
-    [InlineData("""{ "levels": [], "tutorialsPalette": "Nowhere" }""", "$.tutorialsPalette", "\"Nowhere\"")]
-    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "A" }], "palettes": ["A"] }""",
+    [InlineData("""{ "levels": ["Level 1"], "skipLevelsForLoop": -1 }""", "$.skipLevelsForLoop", "found the number -1")]
+    [InlineData("""{ "levels": ["Level 1"], "tutorialsPalette": "Nowhere" }""", "$.tutorialsPalette", "\"Nowhere\"")]
+    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "A" }], "palettes": ["A"] }""",
         "$.tutorialsPalette", "palette groups")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 0, "palette": "A" }], "palettes": ["A"] }""",
-        "$.paletteGroups[0].startFrom", "found 0")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 3, "palette": "A" }, { "startFrom": 3, "palette": "A" }], "palettes": ["A"] }""",
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 0, "palette": "A" }], "palettes": ["A"] }""",
+        "$.paletteGroups[0].startFrom", "found the number 0")]
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 3, "palette": "A" }, { "startFrom": 3, "palette": "A" }], "palettes": ["A"] }""",
         "$.paletteGroups[1].startFrom", "previous group's 3")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": ["A"] }""",
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": ["A"] }""",
         "$.paletteGroups[0].palette", "\"B\"")]
-    [InlineData("""{ "levels": [], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
+    [InlineData("""{ "levels": ["Level 1"], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
     [InlineData("""{ "levels": ["../Settings/Settings Facade"] }""", "$.levels[0]", "expected a level name of letters")]
     [InlineData("""{ "levels": ["/etc/passwd"] }""", "$.levels[0]", "expected a level name of letters")]
     [InlineData("""{ "levels": "Level 1" }""", "$.levels", "found")]
-    [InlineData("""{ "levels": [], "palettes": ["A", "Nowhere"] }""", "$.palettes[1]", "\"Nowhere.json\"")]
-    [InlineData("""{ "levels": [], "palettes": ["A", "A"] }""", "$.palettes[1]", "again")]
-    [InlineData("""{ "levels": [], "palettes": ["../Levels/Level 1"] }""", "$.palettes[0]", "expected a palette name")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "Dusk" }], "palettes": ["A"] }""", "$.paletteGroups[0].palette", "\"Dusk\"")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["A", "Nowhere"] }""", "$.palettes[1]", "\"Nowhere.json\"")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["A", "A"] }""", "$.palettes[1]", "again")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["../Levels/Level 1"] }""", "$.palettes[0]", "expected a palette name")]
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "Dusk" }], "palettes": ["A"] }""", "$.paletteGroups[0].palette", "\"Dusk\"")]
     public void Load_BadCatalogue_NamesTheFileAndThePath(string json, string path, string detail)
     {
         Write(json);

@@ -6,8 +6,8 @@ namespace Ropeway.Audio.Content;
 /// <summary>Opens an audio content file for the content reader: the first problem throws an <see cref="AudioContentException"/>.</summary>
 internal static class AudioContentFile
 {
-    public static string ReadText(string path, string file, string what) =>
-        ContentDocument.ReadText(path, what, Problems(file))!;
+    public static string ReadText(string path, string what) =>
+        ContentDocument.ReadText(path, what, Problems(Path.GetFullPath(path)))!;
 
     /// <summary>The parsed file and its root object; dispose of the document when done.</summary>
     public static (JsonDocument Document, ContentObject Root) Open(string file, string json, string what)

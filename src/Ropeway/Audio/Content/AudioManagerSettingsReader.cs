@@ -12,8 +12,9 @@ public static class AudioManagerSettingsReader
 {
     private const string What = "an audio manager object with clipLimits and snapshots";
 
-    public static AudioManagerSettings ReadFile(AudioSystem system, string path, string displayName) =>
-        Read(system, displayName, AudioContentFile.ReadText(path, displayName, "the audio manager's values"));
+    /// <summary>Reads the file at <paramref name="path"/>; messages name it by its full path.</summary>
+    public static AudioManagerSettings ReadFile(AudioSystem system, string path) =>
+        Read(system, Path.GetFullPath(path), AudioContentFile.ReadText(path, "the audio manager's values"));
 
     public static AudioManagerSettings Read(AudioSystem system, string file, string json)
     {

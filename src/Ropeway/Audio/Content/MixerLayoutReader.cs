@@ -12,8 +12,9 @@ public static class MixerLayoutReader
 {
     private static readonly ContentRange Volume = ContentRange.From(Decibels.Silence, 20);
 
-    public static void ApplyFile(AudioMixer mixer, string path, string displayName) =>
-        Apply(mixer, displayName, AudioContentFile.ReadText(path, displayName, "the mixer layout"));
+    /// <summary>Applies the file at <paramref name="path"/>; messages name it by its full path.</summary>
+    public static void ApplyFile(AudioMixer mixer, string path) =>
+        Apply(mixer, Path.GetFullPath(path), AudioContentFile.ReadText(path, "the mixer layout"));
 
     public static void Apply(AudioMixer mixer, string file, string json)
     {

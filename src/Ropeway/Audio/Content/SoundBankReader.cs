@@ -19,8 +19,9 @@ public static class SoundBankReader
     private static readonly ContentRange Hertz = ContentRange.From(20, 20000);
     private static readonly ContentRange Seconds = ContentRange.From(0, MaxSoundSeconds);
 
-    public static List<SoundDescription> ReadFile(string path, string displayName) =>
-        Read(displayName, AudioContentFile.ReadText(path, displayName, "the sound descriptions"));
+    /// <summary>Reads the file at <paramref name="path"/>; messages name it by its full path.</summary>
+    public static List<SoundDescription> ReadFile(string path) =>
+        Read(Path.GetFullPath(path), AudioContentFile.ReadText(path, "the sound descriptions"));
 
     public static List<SoundDescription> Read(string file, string json)
     {

@@ -14,8 +14,9 @@ public static class BoardPalette
     public static readonly Color LaneMark = Color.FromHex("#FFD36E");
     public static readonly Color RoadOpenTint = Color.White;
     public static readonly Color RoadClosedTint = Color.FromHex("#A69CB4");
-    public static readonly Color ClosedHatch = Color.FromHex("#4E4872");
-    public static readonly Color RoadMarkInk = Color.FromHex("#45476E");
+    public static readonly Color ClosedGround = Color.FromHex("#A9A8B3");
+    public static readonly Color ClosedHatch = Color.FromHex("#62626E");
+    public static readonly Color RoadMarkInk = Color.FromHex("#45464F");
     public static readonly Color RoadMarkPaint = Color.FromHex("#FFFFFF");
 
     // Ropes, anchors and sockets: greys, so no rope end or socket is ever taken for a dude's colour
@@ -58,7 +59,7 @@ public static class BoardPalette
 
     // Colour marks: a white shape on an ink rim, readable on every dude and vehicle colour
     public static readonly Color BadgeFace = Color.FromHex("#FFFFFF");
-    public static readonly Color BadgeRim = Color.FromHex("#3D3F66");
+    public static readonly Color BadgeRim = Color.FromHex("#393A43");
 
     // Loss
     public static readonly Color Alert = Color.FromHex("#FF5C6C");

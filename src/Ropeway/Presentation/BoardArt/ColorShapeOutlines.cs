@@ -4,8 +4,8 @@ using Ropeway.Board;
 namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
-/// The outlines of the colour marks, counter-clockwise, in a unit box (every corner within 1 of the origin, the
-/// shape's visual middle on the origin, its top towards +Y), and the outward offset that draws their ink rim.
+/// The outlines of the colour marks, counter-clockwise, in the box from -1 to 1 on both axes (the shape's visual
+/// middle on the origin, its top towards +Y), and the outward offset that draws their ink rim.
 /// </summary>
 public static class ColorShapeOutlines
 {

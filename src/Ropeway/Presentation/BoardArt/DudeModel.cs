@@ -8,9 +8,10 @@ namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
 /// A dude's body: a round capsule with a big head (one mesh, tinted by the colour's dude material), a face of two
-/// eyes and blushing cheeks on the forward (-Z) side, a soft shadow and the loss marker above. An animator plays the
-/// shared controller: "Idle" breathes, "Walk" hops and sways while the bool "isMoving" is set, and the trigger "sit"
-/// squashes it down into "Sit" from any state. The clips move the child "Pivot", so the dude's own transform stays
+/// eyes and blushing cheeks on the forward (-Z) side, the white mark of its colour's shape on the side of the head
+/// facing the screen, a soft shadow, and above it the loss marker and the marker shown while it is stuck on the road.
+/// An animator plays the shared controller: "Idle" breathes, "Walk" hops and sways while the bool "isMoving" is set,
+/// and the trigger "sit" squashes it down into "Sit" from any state. The clips move the child "Pivot", so the dude's own transform stays
 /// free for its walk and its shrink into the vehicle.
 /// </summary>
 public sealed class DudeModel
@@ -42,8 +43,9 @@ public sealed class DudeModel
 
     public static readonly AnimatorController Controller = BuildController();
 
-    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark, MeshRenderer badge)
+    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark, MeshRenderer badge, GameObject stuckMark)
     {
+        StuckMark = stuckMark;
         Root = root;
         Animator = animator;
         Body = body;
@@ -62,6 +64,9 @@ public sealed class DudeModel
 
     /// <summary>The inactive loss marker above the head, for <c>Dude.Configure</c>.</summary>
     public GameObject ExclamationMark { get; }
+
+    /// <summary>The inactive marker shown above the head while the dude is stuck on the road.</summary>
+    public GameObject StuckMark { get; }
 
     /// <summary>The colour mark on the head, dressed with the shape of the dude's colour once it has one.</summary>
     public MeshRenderer Badge { get; }
@@ -83,8 +88,10 @@ public sealed class DudeModel
         });
         var badge = BuildBadge(pivot.Transform);
         var mark = ExclamationMarkModel.Build(root.Transform, Height + 0.37f);
+        var stuckMark = StuckMarkModel.Build(root.Transform, Height + 0.36f);
+        root.AddComponent<StuckMarkView>(v => v.Configure(stuckMark));
         var animator = root.AddComponent<Animator>(a => a.Controller = Controller);
-        return new DudeModel(root, animator, body, mark, badge);
+        return new DudeModel(root, animator, body, mark, badge, stuckMark);
     }
 
     // The colour mark sits on the side of the head that faces the screen, a little above the eyes, so it is seen
@@ -95,7 +102,8 @@ public sealed class DudeModel
         holder.Transform.LocalPosition = new Vector3(0f, HeadCentre, 0f);
         holder.AddComponent<FaceCamera>();
         var mark = new GameObject("Mark", holder.Transform);
-        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.008f);
+        // Out in front of the head far enough that the tuft on top never pokes through it.
+        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.07f);
         mark.Transform.LocalScale = new Vector3(BadgeSize);
         var renderer = mark.AddComponent<MeshRenderer>(r =>
         {

@@ -64,6 +64,8 @@ public static class RoadMarkMeshes
         const float width = 0.085f;
         const float pitch = 0.24f;
         var composer = new MeshComposer();
+        // A grey ground under the stripes, so a closed block reads the same under every palette's road colour.
+        Flat(composer, Rectangle(new Vector2(-inside), new Vector2(inside)), 0f, BoardPalette.ClosedGround);
         var direction = Vector2.Normalize(new Vector2(1f, 1f));
         var across = new Vector2(-direction.Y, direction.X);
         for (var offset = -1.2f; offset <= 1.2f; offset += pitch)
@@ -77,7 +79,7 @@ public static class RoadMarkMeshes
                 centre - direction * 2f + across * width * 0.5f,
             ];
             var clipped = ClipToSquare(stripe, inside);
-            if (clipped.Length >= 3) Flat(composer, clipped, 0f, BoardPalette.ClosedHatch);
+            if (clipped.Length >= 3) Flat(composer, clipped, 0.002f, BoardPalette.ClosedHatch);
         }
         return composer.ToMesh("Road Closed Hatch");
     }

@@ -158,9 +158,10 @@ public sealed class VehicleModel
         }
         else
         {
-            var bonnet = shape.FlatBonnetLength;
+            // The mark may reach a little onto the bonnet's rounded front; it floats just clear of the curve there.
+            var bonnet = shape.FlatBonnetLength + VehicleShape.LowerRounding * 0.5f;
             size = MathF.Min(BadgeSize, bonnet * 0.5f / (1f + ColorShapeMeshes.RimWidth));
-            mark.Transform.LocalPosition = new Vector3(0f, shape.BonnetHeight + 0.004f, cabinFront - bonnet * 0.5f);
+            mark.Transform.LocalPosition = new Vector3(0f, shape.BonnetHeight + 0.018f, cabinFront - bonnet * 0.5f);
         }
         mark.Transform.LocalScale = new Vector3(size);
         var renderer = mark.AddComponent<MeshRenderer>(r =>

@@ -88,9 +88,14 @@ public sealed class GameAudioContentTests : IDisposable
     {
         using var engine = new GameEngine();
 
-        var error = Assert.Throws<AudioContentException>(() => GameAudioContent.Load(engine, Path.Combine(Path.GetTempPath(), "no-such-content")));
+        var root = Path.Combine(Path.GetTempPath(), "no-such-content");
 
-        Assert.Equal("content/Sounds/mixer.json", error.File);
+        var error = Assert.Throws<AudioContentException>(() => GameAudioContent.Load(engine, root));
+
+        // Named by its full path, in the form of every other content message.
+        var file = Path.Combine(root, "Sounds", "mixer.json");
+        Assert.Equal(file, error.File);
+        Assert.StartsWith($"{file}: $: file not found; expected the mixer layout there.", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
