@@ -101,6 +101,22 @@ public sealed class BoosterBadInputTests
     }
 
     [Fact]
+    public void Hammer_StrikingARopeTheFingerHolds_BreaksIt_AndTheDropSeatsNothing()
+    {
+        using var game = new BoosterGame("Level04", booster3Uses: 1);
+        game.Click(GameScene.Booster3ButtonName);
+        game.Click("R1");
+
+        // Lifted during the flight and dropped only after the impact.
+        game.Play("""[{"drag": {"from": "S2", "to": "S5"}, "seconds": 1.6}, {"wait": 0.5}]""");
+
+        Assert.DoesNotContain("R1", game.RopeIds());
+        var sockets = game.Level.GameObject.GetComponentInChildren<RopeSocketsHolder>()!.Sockets;
+        Assert.False(sockets.Single(s => s.Name == "S5").HasAnchor);
+        Assert.False(sockets.Single(s => s.Name == "S2").HasAnchor);
+    }
+
+    [Fact]
     public void Restart_DuringTheHammersFlight_DropsTheStrike_AndTheNewLevelKeepsItsRope()
     {
         using var game = new BoosterGame("Level04", booster3Uses: 1);

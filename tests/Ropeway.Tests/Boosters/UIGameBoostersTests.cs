@@ -4,6 +4,7 @@ using Ropeway.Flow;
 using Ropeway.Rules;
 using Ropeway.Scenes;
 using Ropeway.Settings;
+using Ropeway.Tests.Scenes;
 
 namespace Ropeway.Tests.Boosters;
 
@@ -110,6 +111,20 @@ public sealed class UIGameBoostersTests
 
         game.Play("""[{"waitUntil": {"levelOutcome": "won"}, "timeout": 60}]""");
         Assert.Equal(moves, MovesTracker.Instance!.MovesLeft);
+    }
+
+    [Fact]
+    public void HammerExample_OnLevel04_BreaksR1AndWins()
+    {
+        using var game = new HeadlessGame(devButtons: false, level: "Level04");
+        var outcome = game.Play(HeadlessGame.Example("hammer-breaks-a-rope.json"));
+
+        Assert.Null(outcome.ScriptFailure);
+        var report = game.Report;
+        Assert.Equal("won", (string?)report["level"]!["outcome"]);
+        Assert.Equal(0, (int)report["prefs"]!["Booster3Uses"]!);
+        Assert.Equal(["R2"], report["board"]!["ropes"]!.AsArray().Select(r => (string)r!["id"]!));
+        Assert.Empty(report["errors"]!.AsArray());
     }
 
     [Fact]
