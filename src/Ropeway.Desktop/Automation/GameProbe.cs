@@ -5,6 +5,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Desktop.Automation;
 
@@ -81,6 +82,7 @@ public sealed class GameProbe : IGameProbe
             ["type"] = level.LevelType.ToString(),
             ["outcome"] = outcome,
             ["loseCause"] = outcome == Lost ? level.CurrentLoseCause.ToString() : null,
+            ["palette"] = PaletteSetter.Instance?.AppliedPalette?.Name,
         };
     }
 

@@ -81,15 +81,16 @@ internal static class BenchmarkRunner
         try
         {
             using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;
-            using var renderer = new FrameRenderer(options.FontPath);
             var engine = session.Services.Engine;
+            using var renderer = new FrameRenderer(engine, options.FontPath);
+            using var baseline = new BaselineFrameDrawer();
             var view = Letterbox.Fit(Width, Height);
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
             var dt = options.DeltaTime;
             session.Start();
             engine.Tick(dt);
-            Present(RenderMode.Game);
+            Present(renderer.GameLook);
             if (firstPass)
             {
                 var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -97,19 +98,20 @@ internal static class BenchmarkRunner
             }
             var level = PlayFirstLevel(engine, dt);
 
-            void Present(RenderMode? mode)
+            // Without a drawer only the clear and the present: the floor.
+            void Present(IFrameDrawer? drawer)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                if (mode is { } drawn) renderer.Draw(engine, view, default, drawn);
+                if (drawer is not null) renderer.Draw(engine, view, default, drawer);
                 Raylib.EndDrawing();
             }
 
             var cases = new[]
             {
                 new BenchmarkCase("empty frame (floor)", () => Present(null)),
-                new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(RenderMode.Baseline); }),
-                new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(RenderMode.Game); }),
+                new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(baseline); }),
+                new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(renderer.GameLook); }),
                 new BenchmarkCase("simulation only", () => engine.Tick(dt)),
             };
 
@@ -152,7 +154,7 @@ internal static class BenchmarkRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(engine, view, default, RenderMode.Game);
+            renderer.Draw(engine, view, default);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
         }

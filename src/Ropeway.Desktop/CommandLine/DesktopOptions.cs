@@ -41,4 +41,10 @@ public sealed record DesktopOptions
 
     /// <summary>Replay the solution of the level named by <see cref="LevelName"/> as the run's script.</summary>
     public bool PlaySolution { get; init; }
+
+    /// <summary>Level files (or folders of them) to play headless and measure instead of running the game; null for a run.</summary>
+    public IReadOnlyList<string>? AnalyzePaths { get; init; }
+
+    /// <summary>With <see cref="AnalyzePaths"/>: print the figures as JSON instead of a table.</summary>
+    public bool Json { get; init; }
 }

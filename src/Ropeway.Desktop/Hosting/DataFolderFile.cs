@@ -1,18 +1,13 @@
+using Ropeway.Engine.Persistence;
+
 namespace Ropeway.Desktop.Hosting;
 
-/// <summary>The program's small settings files in the data folder (window size, drawing settings).</summary>
+/// <summary>How the program writes its files in the data folder: the saves, the window size and the drawing settings.</summary>
 internal static class DataFolderFile
 {
-    /// <summary>
-    /// Writes <paramref name="text"/> to <paramref name="fileName"/> in <paramref name="dataFolder"/> through a
-    /// temporary file and a rename, so a crash mid-write leaves the old file whole. Throws what the file system throws.
-    /// </summary>
-    public static void Write(string dataFolder, string fileName, string text)
-    {
-        Directory.CreateDirectory(dataFolder);
-        var path = Path.Combine(dataFolder, fileName);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>The one writer of the data folder: temporary file, flush, rename, then the folder flushed.</summary>
+    public static AtomicFileWriter Writer { get; } = new(FolderFlush.Flush);
+
+    /// <summary>Writes <paramref name="text"/> as the whole of <paramref name="fileName"/> in <paramref name="dataFolder"/>; throws what the file system throws.</summary>
+    public static void Write(string dataFolder, string fileName, string text) => Writer.WriteText(Path.Combine(dataFolder, fileName), text);
 }

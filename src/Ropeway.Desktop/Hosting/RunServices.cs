@@ -40,7 +40,7 @@ internal sealed class RunServices : IDisposable
         var engine = new GameEngine(seed);
         var input = engine.AddSystem(new InputSystem(inputSource), FramePhase.Input);
         UIEventSystem.For(engine);
-        var store = new PreferenceStore(dataFolder);
+        var store = new PreferenceStore(dataFolder, DataFolderFile.Writer);
         engine.AddSystem<IPreferenceStore>(store);
         var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), () => engine.Clock.GameTime);
         engine.AddSystem<IAnalyticsService>(analytics);

@@ -34,7 +34,7 @@ internal sealed class WindowLoop
     public static void OpenWindow(string dataFolder)
     {
         var size = WindowSettings.Load(dataFolder);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route();
         var graphics = GraphicsSettings.Load(dataFolder);
         var (_, renderer) = WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint,
             graphics.Msaa, graphics.LastRenderer);
@@ -59,7 +59,7 @@ internal sealed class WindowLoop
     public RunOutcome Run(float? fixedDeltaTime, float? maxSeconds, ScriptRunner? script, string? finalScreenshot)
     {
         var engine = _services.Engine;
-        using var renderer = new FrameRenderer(_fontPath);
+        using var renderer = new FrameRenderer(engine, _fontPath);
         var simulated = 0.0;
         var running = true;
         var pacedRate = 0;
@@ -94,7 +94,7 @@ internal sealed class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
-            renderer.Draw(engine, view, _services.Haptics.Offset, RenderMode.Game);
+            renderer.Draw(engine, view, _services.Haptics.Offset);
             if (_pendingScreenshot is { } shot) { Save(shot); _pendingScreenshot = null; }
             if (!running && finalScreenshot is not null) Save(finalScreenshot);
             Raylib.EndDrawing();

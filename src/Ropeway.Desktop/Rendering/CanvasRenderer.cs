@@ -35,7 +35,7 @@ internal sealed class CanvasRenderer
         _measurer = measurer;
     }
 
-    /// <summary>Refreshes and draws every root canvas; the caller has set a view-pixel projection.</summary>
+    /// <summary>Draws every root canvas as the engine's UI phase left it; the caller has set a view-pixel projection.</summary>
     public void Draw(GameEngine engine)
     {
         var events = engine.GetSystem<UIEventSystem>();
@@ -45,10 +45,7 @@ internal sealed class CanvasRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         BatchState.Begin(DrawMode.Quads, _atlas.Texture.Id);
         foreach (var canvas in events.Canvases)
-        {
-            canvas.Refresh();
             foreach (var graphic in canvas.DrawList) DrawGraphic(graphic);
-        }
         Rlgl.End();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();

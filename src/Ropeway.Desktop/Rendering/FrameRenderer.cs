@@ -10,9 +10,10 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// Draws one engine frame into the letterboxed game view: the main camera's world view, then the UI canvases.
-/// Create it once the window exists and call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing,
-/// after clearing the window; it leaves raylib's full-window 2D state as it found it. It also registers its
-/// font's metrics as the engine's <see cref="ITextMeasurer"/>, so UI text wraps as it is drawn.
+/// Create it once the window exists and call <see cref="Draw(GameEngine, Letterbox, Vector2)"/> every frame between
+/// BeginDrawing and EndDrawing, after clearing the window and after the engine's tick, whose screen is the view's
+/// size; it leaves raylib's full-window 2D state as it found it and changes nothing in the engine. At creation it
+/// registers its font's metrics as the engine's <see cref="ITextMeasurer"/>, so UI text wraps as it is drawn.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -20,34 +21,32 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly SpriteAtlas _atlas;
     private readonly FontTextMeasurer _measurer;
-    private readonly WorldRenderer _world;
-    private readonly BaselineRenderer _baseline;
-    private readonly CanvasRenderer _canvas;
-    private readonly BaselineCanvasRenderer _baselineCanvas = new();
+    private readonly GameFrameDrawer _game;
 
     /// <param name="fontOverridePath">A TrueType font to use instead of the system's; null to look one up.</param>
-    public FrameRenderer(string? fontOverridePath)
+    public FrameRenderer(GameEngine engine, string? fontOverridePath)
     {
         _atlas = SpriteAtlas.Create(fontOverridePath);
         _measurer = new FontTextMeasurer(_atlas.Font);
-        _world = new WorldRenderer(_atlas);
-        _baseline = new BaselineRenderer();
-        _canvas = new CanvasRenderer(_atlas, _measurer);
+        _game = new GameFrameDrawer(_atlas, _measurer);
+        if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);
     }
 
+    /// <summary>The game's look, the drawer of <see cref="Draw(GameEngine, Letterbox, Vector2)"/>.</summary>
+    public IFrameDrawer GameLook => _game;
+
+    /// <summary>Draws <paramref name="engine"/>'s frame in the game's look; see the overload.</summary>
+    public void Draw(GameEngine engine, Letterbox view, Vector2 viewOffset) => Draw(engine, view, viewOffset, _game);
+
     /// <summary>
-    /// Draws <paramref name="engine"/>'s frame into <paramref name="view"/> (window pixels), shifted by
-    /// <paramref name="viewOffset"/> pixels (the haptic nudge). Sets the engine's screen to the view's size first,
-    /// so camera rays and the canvas match what is drawn.
+    /// Draws <paramref name="engine"/>'s frame with <paramref name="drawer"/> into <paramref name="view"/> (window pixels), shifted by
+    /// <paramref name="viewOffset"/> pixels (the haptic nudge).
     /// </summary>
-    public void Draw(GameEngine engine, Letterbox view, Vector2 viewOffset, RenderMode mode)
+    public void Draw(GameEngine engine, Letterbox view, Vector2 viewOffset, IFrameDrawer drawer)
     {
         var width = (int)view.Width;
         var height = (int)view.Height;
         if (width <= 0 || height <= 0) return;
-        engine.Screen.Width = width;
-        engine.Screen.Height = height;
-        if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);
 
         var x = (int)MathF.Round(view.X + viewOffset.X);
         var y = (int)MathF.Round(view.Y + viewOffset.Y);
@@ -60,14 +59,9 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginScissorMode(x, y, width, height);
         Raylib.ClearBackground(camera is null ? EmptyViewColor : ColorConversion.ToRaylib(camera.BackgroundColor with { A = 1f }));
         Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
-        if (camera is not null)
-        {
-            if (mode == RenderMode.Baseline) _baseline.Draw(world, camera);
-            else _world.Draw(engine, world, camera);
-        }
+        if (camera is not null) drawer.DrawWorld(engine, world, camera);
         CameraMatrices.ApplyPixels(width, height);
-        if (mode == RenderMode.Baseline) _baselineCanvas.Draw(engine);
-        else _canvas.Draw(engine);
+        drawer.DrawCanvases(engine);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
 
@@ -78,8 +72,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        _world.Dispose();
-        _baseline.Dispose();
+        _game.Dispose();
         _atlas.Dispose();
     }
 }

@@ -32,6 +32,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldShader _vertexLitShader;
     private readonly WorldShader _sprites;
     private readonly GpuMeshCache _meshes = new();
+    private readonly MaterialShaderKinds _shaderKinds = new();
     private readonly WorldSpritePass _spritePass;
     private readonly ShadowBlobRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
@@ -100,8 +101,8 @@ internal sealed class WorldRenderer : IDisposable
             if (frustum is { } view && !view.Intersects(bounds)) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
-            var vertexLit = item.Material.ShaderName == Engine.Rendering.Material.VertexLitShader;
-            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f, vertexLit);
+            var kind = _shaderKinds.Get(item.Material);
+            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f, kind.VertexLit);
             if (!_batchIndex.TryGetValue(key, out var index))
             {
                 index = _batchCount++;
@@ -109,7 +110,7 @@ internal sealed class WorldRenderer : IDisposable
                 _batches[index].Reset(key);
                 _batchIndex.Add(key, index);
             }
-            _batches[index].Add(Instance(renderer, item.Material, model), item.Depth);
+            _batches[index].Add(Instance(renderer, kind, model), item.Depth);
         }
         CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(DrawOrder);
     }
@@ -172,7 +173,7 @@ internal sealed class WorldRenderer : IDisposable
                 begun = true;
             }
             SetWinding(model.GetDeterminant() < 0f);
-            mesh.Draw(Instance(renderer, item.Material, model));
+            mesh.Draw(Instance(renderer, _shaderKinds.Get(item.Material), model));
         }
         if (!begun) return;
         Rlgl.EnableDepthMask();
@@ -193,18 +194,17 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private static MeshInstance Instance(MeshRenderer renderer, Engine.Rendering.Material material, in Matrix4x4 model)
+    private static MeshInstance Instance(MeshRenderer renderer, ShaderKind kind, in Matrix4x4 model)
     {
         var color = renderer.DrawColor;
-        return new MeshInstance(model, new Vector4(color.R, color.G, color.B, color.A),
-            material.ShaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase));
+        return new MeshInstance(model, new Vector4(color.R, color.G, color.B, color.A), kind.Unlit);
     }
 
     /// <summary>A mirroring transform turns triangles around; cull the other side so their fronts stay visible.</summary>
     private void SetWinding(bool mirrored)
     {
         if (mirrored == _mirrored) return;
-        Rlgl.SetCullFace(mirrored ? 0 : 1);
+        Rlgl.SetCullFace(mirrored ? CullFace.Front : CullFace.Back);
         _mirrored = mirrored;
     }
 }

@@ -1,3 +1,5 @@
+using Ropeway.Engine.Diagnostics;
+
 namespace Ropeway.Engine.Persistence;
 
 /// <summary>A preference store that lives only as long as the object: for tests and runs that must not touch the disk.</summary>
@@ -22,4 +24,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _table.Delete(key);
 
     public void DeleteAll() => _table.Clear();
+
+    public void BeginTransaction()
+    {
+    }
+
+    public void EndTransaction()
+    {
+    }
+
+    public void DiscardAsCorrupt(string reason)
+    {
+        Log.Warning($"Saved values could not be used ({reason}); started from defaults.");
+        _table.Clear();
+    }
 }

@@ -12,13 +12,18 @@ internal static class PreferenceFile
     private const string Floats = "floats";
     private const string Strings = "strings";
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Reads the values, or throws <see cref="InvalidDataException"/> saying why the bytes are not a preference file.</summary>
     public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it says nothing about the values.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException exception)
         {

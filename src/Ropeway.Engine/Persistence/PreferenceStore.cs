@@ -5,23 +5,35 @@ namespace Ropeway.Engine.Persistence;
 
 /// <summary>
 /// The persistent preference store: every value in one file, "preferences.json" in <see cref="DataFolder"/>, rewritten
-/// atomically on every change (a temporary file in the same folder, flushed to disk, renamed over the old one), so a
-/// crash at any moment leaves either the old or the new file. A file that cannot be understood is moved aside as a
-/// timestamped backup, a warning names both files, and the store starts from defaults.
+/// through an <see cref="AtomicFileWriter"/> on every change, or once at the end of a transaction, so a crash at any
+/// moment leaves either the old or the new file. A file that cannot be understood (or is over
+/// <see cref="MaxFileBytes"/>) is moved aside as a timestamped backup, a warning names both files, and the store starts
+/// from defaults.
 /// </summary>
 public sealed class PreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Largest file read back; the game's values fill a few hundred bytes, so anything bigger is not its file.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly PreferenceTable _table = new();
+    private readonly AtomicFileWriter _writer;
 
     // False when the existing file could be neither read nor moved aside: it is kept untouched and nothing is saved.
     private bool _canSave = true;
+    private int _transactionDepth;
+    private bool _unsaved;
 
-    /// <summary>Opens the store in <paramref name="dataFolder"/> (default: <see cref="UserDataFolder.Default"/>) and reads it at once.</summary>
-    public PreferenceStore(string? dataFolder = null)
+    /// <summary>
+    /// Opens the store in <paramref name="dataFolder"/> and reads it at once. <paramref name="writer"/> is how the
+    /// file is replaced (default: <see cref="AtomicFileWriter.FilesOnly"/>).
+    /// </summary>
+    public PreferenceStore(string dataFolder, AtomicFileWriter? writer = null)
     {
-        DataFolder = Path.GetFullPath(dataFolder ?? UserDataFolder.Default);
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        _writer = writer ?? AtomicFileWriter.FilesOnly;
+        DataFolder = Path.GetFullPath(dataFolder);
         FilePath = Path.Combine(DataFolder, FileName);
         Load();
     }
@@ -30,7 +42,7 @@ public sealed class PreferenceStore : IPreferenceStore
 
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
+    private string TempPath => FilePath + AtomicFileWriter.TemporarySuffix;
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
@@ -50,6 +62,22 @@ public sealed class PreferenceStore : IPreferenceStore
 
     public void DeleteAll() => SaveIf(_table.Clear());
 
+    public void BeginTransaction() => _transactionDepth++;
+
+    public void EndTransaction()
+    {
+        if (_transactionDepth == 0) throw new InvalidOperationException("EndTransaction without a BeginTransaction.");
+        _transactionDepth--;
+        if (_transactionDepth == 0 && _unsaved) Save();
+    }
+
+    public void DiscardAsCorrupt(string reason)
+    {
+        _table.Clear();
+        _unsaved = false;
+        if (File.Exists(FilePath)) MoveAside(reason);
+    }
+
     private void Load()
     {
         // A temporary file is only ever a write that did not reach its rename; the real file is still whole.
@@ -57,7 +85,16 @@ public sealed class PreferenceStore : IPreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            if (length > MaxFileBytes)
+            {
+                stream.Dispose();
+                MoveAside($"it holds {length} bytes, more than the {MaxFileBytes / (1 << 20)} MB a preferences file may have");
+                return;
+            }
+            bytes = new byte[length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -86,12 +123,12 @@ public sealed class PreferenceStore : IPreferenceStore
         try
         {
             File.Move(FilePath, backup);
-            Log.Warning($"Preferences file \"{FilePath}\" could not be read ({reason}); moved it to \"{backup}\" and started from defaults.");
+            Log.Warning($"Preferences file \"{FilePath}\" could not be used ({reason}); moved it to \"{backup}\" and started from defaults.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _canSave = false;
-            Log.Error($"Preferences file \"{FilePath}\" could not be read ({reason}) nor moved to \"{backup}\" ({exception.Message}); " +
+            Log.Error($"Preferences file \"{FilePath}\" could not be used ({reason}) nor moved to \"{backup}\" ({exception.Message}); " +
                 "started from defaults and changes are not saved in this run.");
         }
     }
@@ -107,22 +144,22 @@ public sealed class PreferenceStore : IPreferenceStore
 
     private void SaveIf(bool changed)
     {
-        if (!changed || !_canSave) return;
+        if (!changed) return;
+        _unsaved = true;
+        if (_transactionDepth == 0) Save();
+    }
+
+    private void Save()
+    {
+        _unsaved = false;
+        if (!_canSave) return;
         try
         {
-            Directory.CreateDirectory(DataFolder);
-            var bytes = PreferenceFile.Write(_table.Values);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
+            _writer.Write(FilePath, PreferenceFile.Write(_table.Values));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save preferences to \"{FilePath}\" ({exception.Message}); the change holds for this run only.");
-            TryDelete(TempPath);
         }
     }
 

@@ -36,6 +36,8 @@ public class MeshGraphic : Graphic
         return _mesh;
     }
 
+    internal override void PrepareForDrawing() => GetMesh();
+
     /// <summary>Builds the mesh; the default is one quad over the rectangle in <see cref="Graphic.Color"/>.</summary>
     protected virtual void PopulateMesh(UIVertexHelper mesh) => mesh.AddQuad(RectTransform.Rect, Color32.FromColor(Color));
 

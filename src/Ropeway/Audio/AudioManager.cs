@@ -27,6 +27,8 @@ public sealed class AudioManager : Behaviour
     private AudioMixerSnapshotType _currentType = AudioMixerSnapshotType.Default;
     private PreferencesManager? _soundSetting;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static AudioManager? Instance { get; private set; }
 
     /// <summary>The snapshot bits in force; <see cref="AudioMixerSnapshotType.Default"/> is always among them.</summary>

@@ -6,6 +6,8 @@ namespace Ropeway.Audio;
 /// <summary>The one way the game vibrates: drops requests while haptics are switched off.</summary>
 public sealed class HapticManager : HapticsComponent
 {
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static HapticManager? Instance { get; private set; }
 
     protected override void OnCreate() => Instance = this;

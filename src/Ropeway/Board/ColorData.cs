@@ -12,6 +12,7 @@ public sealed class ColorData
     private string _name = "";
     private Color _color;
     private string _colorSuffix = "";
+    private ColorShape _shape;
 
     // The content file gives the colour; the two materials are made from it on first use and shared by every
     // dude and vehicle of this colour, so the renderer batches them.
@@ -23,11 +24,12 @@ public sealed class ColorData
     {
     }
 
-    public ColorData(string name, Color color, string colorSuffix)
+    public ColorData(string name, Color color, string colorSuffix, ColorShape shape = ColorShape.None)
     {
         _name = name;
         _color = color;
         _colorSuffix = colorSuffix;
+        _shape = shape;
     }
 
     /// <summary>The asset's name, which is its colour name.</summary>
@@ -38,6 +40,9 @@ public sealed class ColorData
 
     /// <summary>A short suffix for the colour.</summary>
     public string ColorSuffix => _colorSuffix;
+
+    /// <summary>The white mark this colour's dudes and vehicles carry beside the colour itself.</summary>
+    public ColorShape Shape => _shape;
 
     /// <summary>The material a dude of this colour wears (soft, slightly lighter than the vehicle).</summary>
     public Material DudeMaterial => _dudeMaterial ??= CreateMaterial("Dude", Color.Lerp(_color, Color.White, 0.12f));

@@ -43,12 +43,16 @@ public sealed class Dude : Behaviour
     private TrayCell? _occupiedTrayCell;
     private Transform? _seatDestination;
     private Action? _onSeatReachedAction;
+    private DudeState _currentState = DudeState.None;
 
     /// <summary>Raised when the dude leaves its exit block for a tray cell.</summary>
     public event Action<Dude>? ReachedTrayCellEvent;
 
     /// <summary>Raised when the dude has sat down and shrunk away in its vehicle.</summary>
     public event Action<Dude>? BoardedVehicleEvent;
+
+    /// <summary>Raised when the dude becomes <see cref="DudeState.StuckOnRoad"/> and again when it leaves that state.</summary>
+    public event Action<Dude>? StuckChangedEvent;
 
     public ColorData ColorData => _colorData!;
 
@@ -57,7 +61,19 @@ public sealed class Dude : Behaviour
     /// <summary>A block of the path ahead has closed; the player controller re-routes the dude at the next path update.</summary>
     public bool WillGetStuck { get; set; }
 
-    public DudeState CurrentState { get; set; } = DudeState.None;
+    public DudeState CurrentState
+    {
+        get => _currentState;
+        set
+        {
+            var wasStuck = IsStuckOnRoad;
+            _currentState = value;
+            if (wasStuck != IsStuckOnRoad) StuckChangedEvent.SafeInvoke(this);
+        }
+    }
+
+    /// <summary>The dude stands on the road with no way on until the road changes.</summary>
+    public bool IsStuckOnRoad => _currentState == DudeState.StuckOnRoad;
 
     /// <summary>The block the dude holds or last held; null before it first stepped onto the road.</summary>
     public RoadBlock? CurrentBlock { get; set; }

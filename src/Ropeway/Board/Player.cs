@@ -38,6 +38,8 @@ public sealed partial class Player : Behaviour
     private Action<Dude> _dudeReachesTrayCell = null!;
     private Action _roadStateUpdated = null!;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static Player? Instance { get; private set; }
 
     /// <summary>The inputs are unlocked.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.UI;
 
 namespace Ropeway.Boosters;
@@ -6,15 +7,19 @@ namespace Ropeway.Boosters;
 /// <summary>The definition of one booster: when it unlocks, what it costs and what its popup says.</summary>
 public sealed class BoosterData
 {
+    [ContentRange(0, 10000)]
     private int _unlockLevelIndex;
     private Sprite? _icon;
+    [ContentRange(0, 1000000)]
     private int _purchasePrice;
+    [ContentRange(0, 1000)]
     private int _initAmount;
     private bool _requiresClickedObject;
     private bool _requiresPopup;
     private string _title = "";
     private string _hintText = "";
     private string _alertText = "";
+    [ContentRange(0, 4096)]
     private Vector2 _iconSize;
 
     /// <summary>An empty definition, for the settings loader.</summary>

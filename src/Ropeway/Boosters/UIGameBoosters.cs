@@ -19,6 +19,10 @@ public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>
     private BoosterHammer? _boosterHammer;
     private UIManager? _uiManager;
 
+    // One per engine, and the engine is per thread.
+
+    [field: ThreadStatic]
+
     public static UIGameBoosters? Instance { get; private set; }
 
     /// <summary>The panel's fade group; it stops blocking taps while the hammer is on its way in.</summary>

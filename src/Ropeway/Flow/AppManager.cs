@@ -19,6 +19,8 @@ public sealed class AppManager : Behaviour
     private bool _sdkInitialized;
     private IAnalyticsService? _analytics;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static AppManager? Instance { get; private set; }
 
     /// <summary>

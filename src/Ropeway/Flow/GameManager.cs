@@ -1,9 +1,12 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Bend;
+using Ropeway.Presentation.Map;
 using Ropeway.Settings;
 using Ropeway.UI;
 
@@ -22,6 +25,8 @@ public sealed class GameManager : Behaviour
     private Transform _mmLightTarget = null!;
     private Quaternion _initLightRotation = Quaternion.Identity;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static GameManager? Instance { get; private set; }
 
     /// <summary>The level being played, or null.</summary>
@@ -54,6 +59,7 @@ public sealed class GameManager : Behaviour
             NextLevel();
             return;
         }
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
         Transition.HideScreen();
         UIStates.ChangeState(UIState.Start);
     }
@@ -84,13 +90,18 @@ public sealed class GameManager : Behaviour
     /// </summary>
     public void FinishLevel(bool success, bool withoutTransition = false)
     {
+        // However the level got here (its own end, a test button), nothing of it may end it a second time.
+        CurLevel?.Halt();
         var targetState = UIState.Lose;
         if (success)
         {
             var preferences = Preferences;
-            preferences.LevelIndex += 1;
-            preferences.CompleteLevelsCount += 1;
-            preferences.Coins += SettingsFacade.Instance.GameSettings.CoinsAddByLevel;
+            using (preferences.Transaction())
+            {
+                preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+                preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+                preferences.Coins = SaturatingInt.Add(preferences.Coins, SettingsFacade.Instance.GameSettings.CoinsAddByLevel);
+            }
             targetState = UIState.Finish;
         }
         if (withoutTransition) Transition.ShowScreen(NextLevel);
@@ -102,14 +113,23 @@ public sealed class GameManager : Behaviour
     public void Lose() => FinishLevel(false);
 
     /// <summary>Plays the current level again from a fresh copy, under the cover; the saved values stay.</summary>
-    public void Restart() => Transition.ShowScreen(RestartLevel);
+    public void Restart()
+    {
+        // Under the cover the old level's clock must not run out and no end screen may follow.
+        CurLevel?.Halt();
+        Transition.ShowScreen(RestartLevel);
+    }
 
     /// <summary>Counts the current level as passed (index and completed count + 1) and enters the next one.</summary>
     public void MoveToNextLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex += 1;
-        preferences.CompleteLevelsCount += 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex = SaturatingInt.Add(preferences.LevelIndex, 1);
+            preferences.CompleteLevelsCount = SaturatingInt.Add(preferences.CompleteLevelsCount, 1);
+        }
+        CurLevel?.Halt();
         Transition.ShowScreen(NextLevel);
     }
 
@@ -117,16 +137,29 @@ public sealed class GameManager : Behaviour
     public void MoveToPreviousLevel()
     {
         var preferences = Preferences;
-        preferences.LevelIndex -= 1;
-        preferences.CompleteLevelsCount -= 1;
+        using (preferences.Transaction())
+        {
+            preferences.LevelIndex -= 1;
+            preferences.CompleteLevelsCount -= 1;
+        }
+        CurLevel?.Halt();
         Transition.ShowScreen(NextLevel);
     }
 
-    /// <summary>Starts the level at saved index <paramref name="index"/> at once, without cover or disposal; a negative index does nothing.</summary>
+    /// <summary>
+    /// Starts the level at saved index <paramref name="index"/> at once, without the cover; a negative index does
+    /// nothing. A level still running is ended and disposed of first, so none of it answers the new level's start.
+    /// </summary>
     public void StartByIndex(int index)
     {
         if (index < 0) return;
-        DestroyCurrentLevel();
+        if (CurLevel is { } level)
+        {
+            level.Halt();
+            level.Dispose();
+            Player.Instance?.LevelFinished();
+            DestroyLevel(level);
+        }
         Preferences.LevelIndex = index;
         StartLevel();
     }
@@ -134,13 +167,14 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds <paramref name="amount"/> coins (the total stays at 0 or more) and refreshes the panels that show them.</summary>
     public void AddCurrencyWithUIRefresh(int amount)
     {
-        Preferences.Coins += amount;
+        Preferences.Coins = SaturatingInt.Add(Preferences.Coins, amount);
         UICoins.Instance?.UpdateText();
     }
 
     /// <summary>Erases all saved progress and starts from the first level.</summary>
     public void ResetSaves()
     {
+        CurLevel?.Halt();
         Preferences.DeleteAll();
         UICoins.Instance?.UpdateText();
         NextLevel();
@@ -212,6 +246,8 @@ public sealed class GameManager : Behaviour
     private void StartLevel()
     {
         _lightTransform.Rotation = _initLightRotation;
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = false;
+        RoadController.Instance?.GameObject.SetActive(false);
         if (_levelsContainer.GetLevelTemplate() is { } template) InstantiateLevel(template);
         CameraController.Instance?.ResetVfx();
         Transition.HideScreen();
@@ -235,6 +271,11 @@ public sealed class GameManager : Behaviour
             cameraController.ZoomOutRoad();
         }
         Transition.HideScreen();
+        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
+        // The map wears the palette of the level its play button leads to.
+        _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
+        RoadController.Instance?.GameObject.SetActive(true);
+        SplineFollowerController.Instance?.Move();
         UIStates.ChangeState(UIState.Start);
         _lightTransform.Rotation = _mmLightTarget.Rotation;
     }

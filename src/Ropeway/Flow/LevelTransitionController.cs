@@ -21,6 +21,8 @@ public sealed class LevelTransitionController : Behaviour
     private LevelTransitionEventCaptor _eventCaptor = null!;
     private Action? _onShowWithoutLogoCompleteAction;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static LevelTransitionController? Instance { get; private set; }
 
     /// <summary>Sets the authored values; call from the builder's init, before creation. The relay sits on the animator's object.</summary>

@@ -30,6 +30,8 @@ public sealed class SceneTransitionController : Behaviour
     private FadeConfiguration _progressAppearConfig = new();
     private FadeConfiguration _progressDisappearConfig = new();
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static SceneTransitionController? Instance { get; private set; }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Bend;
 using Ropeway.Settings;
 using Ropeway.UI;
 
@@ -22,6 +23,8 @@ public sealed class UIManager : Component
     private readonly List<UIElement> _stateDisabledUiElements = [];
     private List<UIElement> _uiElements = [];
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static UIManager? Instance { get; private set; }
 
     /// <summary>The state being entered; set at the start of <see cref="ChangeState"/>.</summary>
@@ -66,6 +69,7 @@ public sealed class UIManager : Component
     /// <summary>Enters <paramref name="state"/>, also when it is already current: every step runs each time.</summary>
     public void ChangeState(UIState state)
     {
+        if (state == UIState.Start && BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
         ApplyCameraProjection(state);
         NextState = state;
         _requestedViewData = FindView(state);
@@ -123,7 +127,12 @@ public sealed class UIManager : Component
     public void OnEndScreenBtnClick() => GameManager.Instance?.UserTriggeredTransitionToNextLevel();
 
     /// <summary>The developer's test buttons: ends the level at once with the end screen.</summary>
-    public void OnTestWinLoseClick(bool isWin) => GameManager.Instance?.FinishLevel(isWin, false);
+    public void OnTestWinLoseClick(bool isWin)
+    {
+        // A level that has already ended keeps its result; a second end would pay or count it twice.
+        if (GameManager.Instance is not { } gameManager || gameManager.CurLevel is { HasEnded: true }) return;
+        gameManager.FinishLevel(isWin, false);
+    }
 
     protected override void OnCreate()
     {

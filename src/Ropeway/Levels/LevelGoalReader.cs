@@ -1,11 +1,12 @@
 using Ropeway.Flow;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
 /// <summary>Reads one entry of "goals": its "type" and the optional amounts "type1Amount", "type2Amount", "type3Amount".</summary>
 internal static class LevelGoalReader
 {
-    public static LevelGoal? Read(LevelJsonObject goal)
+    public static LevelGoal? Read(ContentObject goal)
     {
         var type = goal.RequiredEnum<GoalType>("type");
         var type1 = goal.Int("type1Amount", 0, 0);

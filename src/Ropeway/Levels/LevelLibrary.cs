@@ -35,18 +35,29 @@ public sealed class LevelLibrary
         TryRead(levelName, out var problems) ?? throw new LevelFileException(problems);
 
     /// <summary>The checked file of <paramref name="levelName"/>, or null with every problem of the file.</summary>
-    public LevelFile? TryRead(string levelName, out IReadOnlyList<LevelFileProblem> problems)
+    public LevelFile? TryRead(string levelName, out IReadOnlyList<ContentProblem> problems)
     {
         problems = [];
         if (_files.TryGetValue(levelName, out var level)) return level;
         if (!LevelName.IsValid(levelName))
         {
-            problems = [new LevelFileProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
+            problems = [new ContentProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
             return null;
         }
         level = LevelFileReader.TryRead(FilePathOf(levelName), out problems);
         if (level is not null) _files.Add(levelName, level);
         return level;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="file"/> under the name <paramref name="levelName"/> from now on, in place of the file of
+    /// that name: the analyzer plays level files from anywhere in a catalogue level's place, and the watch mode swaps
+    /// in a level edited on disk. A template built from the previous file is dropped.
+    /// </summary>
+    public void Provide(string levelName, LevelFile file)
+    {
+        _files[levelName] = file;
+        _templates.Remove(levelName);
     }
 
     /// <summary>The level's template, built on first request; throws <see cref="LevelFileException"/> when the file is missing or broken.</summary>
@@ -59,7 +70,7 @@ public sealed class LevelLibrary
     }
 
     /// <summary>The level's template, or false with every problem of its file.</summary>
-    public bool TryGetTemplate(string levelName, out ObjectTemplate? template, out IReadOnlyList<LevelFileProblem> problems)
+    public bool TryGetTemplate(string levelName, out ObjectTemplate? template, out IReadOnlyList<ContentProblem> problems)
     {
         problems = [];
         if (_templates.TryGetValue(levelName, out template)) return true;

@@ -29,6 +29,7 @@ public sealed partial class CameraController : Behaviour
     private LevelCameraSettings? _levelCameraSettings;
 
     /// <summary>The controller of the game scene; set when it is created, cleared when it is destroyed.</summary>
+    [field: ThreadStatic]
     public static CameraController? Instance { get; private set; }
 
     /// <summary>The one game camera; touches become rays through it.</summary>
@@ -67,6 +68,9 @@ public sealed partial class CameraController : Behaviour
     {
         _cameraSettings = SettingsFacade.Instance.CameraSettings;
         _levelCameraSettings = levelCameraSettings;
+        // A new framing ends every move still running (the start screen's zoom into the road outlives the cover).
+        Tween.KillAll(_pivot);
+        Tween.KillAll(_camera);
         // The framing transforms sit under the level's root, which stands at the origin: their local placement is the world one.
         var initial = levelCameraSettings.InitApCameraConfig;
         _pivot.Position = initial.Location.LocalPosition;

@@ -21,6 +21,7 @@ public sealed class GameTimer : Behaviour
     private EzCheats? _cheats;
 
     /// <summary>The timer of the game scene; set when it is created, cleared when it is destroyed.</summary>
+    [field: ThreadStatic]
     public static GameTimer? Instance { get; private set; }
 
     /// <summary>Raised once when the countdown reaches zero.</summary>

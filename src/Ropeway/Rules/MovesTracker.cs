@@ -22,6 +22,7 @@ public sealed class MovesTracker : Behaviour
     private EzCheats? _cheats;
 
     /// <summary>The tracker of the game scene; set when it is created, cleared when it is destroyed.</summary>
+    [field: ThreadStatic]
     public static MovesTracker? Instance { get; private set; }
 
     /// <summary>Raised once when the last move has finished with no moves left.</summary>

@@ -103,6 +103,7 @@ public static partial class GameScene
         var button = PillButton(canvas, RestartButton.RestartButtonName, "Restart", ScenePalette.Restart, TopRight, new Vector2(-40f, -60f),
             new Vector2(250f, 112f), 54f);
         var restart = button.GameObject.AddComponent<RestartButton>();
+        button.GameObject.AddComponent<LevelEndButtonLock>();
         button.Click += restart.RestartLevel;
         PanelAnimations.FadeAndSlide(restart, HudSlide);
         return restart;
@@ -115,8 +116,10 @@ public static partial class GameScene
         Label(row.Transform, "Caption", "developer", 40f, ScenePalette.InkSoft, TopCentre, Vector2.Zero, new Vector2(400f, 50f));
         var win = PillButton(row.Transform, TestWinButtonName, "Win", ScenePalette.Win, BottomCentre, new Vector2(-190f, 0f), new Vector2(320f, 120f), 60f);
         win.Click += static () => UIManager.Instance?.OnTestWinLoseClick(true);
+        win.GameObject.AddComponent<LevelEndButtonLock>();
         var lose = PillButton(row.Transform, TestLoseButtonName, "Lose", ScenePalette.Lose, BottomCentre, new Vector2(190f, 0f), new Vector2(320f, 120f), 60f);
         lose.Click += static () => UIManager.Instance?.OnTestWinLoseClick(false);
+        lose.GameObject.AddComponent<LevelEndButtonLock>();
         var panel = row.GameObject.AddComponent<TweenAnimatedUIElement>();
         PanelAnimations.FadeAndSlide(panel, new Vector2(0f, -260f));
         return panel;

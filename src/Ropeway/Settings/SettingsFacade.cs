@@ -12,7 +12,8 @@ public sealed class SettingsFacade
 {
     public const string ResourcePath = "Settings/Settings Facade";
 
-    private static SettingsFacade? _instance;
+    // Loaded through the current engine, which is per thread.
+    [ThreadStatic] private static SettingsFacade? _instance;
 
     private CheatsSettings _cheatsSettings = new();
     private JuiceSettings _juiceSettings = new();

@@ -11,6 +11,8 @@ public sealed class EzCheats : Behaviour
 {
     private bool _unlimitedMoves;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static EzCheats? Instance { get; private set; }
 
     /// <summary>Raised by every write of <see cref="UnlimitedMoves"/> with the new value, changed or not.</summary>

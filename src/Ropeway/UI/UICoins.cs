@@ -14,6 +14,8 @@ public sealed class UICoins : TweenAnimatedUIElement
     private Text? _textCoinsCnt;
     private int _shownCoins;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static UICoins? Instance { get; private set; }
 
     /// <summary>The count, as a decimal integer.</summary>

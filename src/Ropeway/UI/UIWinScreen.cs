@@ -47,6 +47,8 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     private Sequence? _coinsToCounterSequence;
     private Animator? _btnCollectAnimator;
 
+    // One per engine, and the engine is per thread.
+    [field: ThreadStatic]
     public static UIWinScreen? Instance { get; private set; }
 
     /// <summary>The screen's animations, with the triggers "Show" and "Hide".</summary>
@@ -123,6 +125,11 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
 
     public override void Show()
     {
+        // A screen left before its hide animation ended (another state took over mid-flight) starts afresh:
+        // its button answers again and the old flight is gone.
+        _buttonClicked = false;
+        StopFlight();
+        _animator?.ResetTrigger(HideTrigger);
         base.Show();
         _animator?.SetTrigger(ShowTrigger);
         if (_btnCollectText is not null)
@@ -131,6 +138,13 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
             _levelsCounterText.Content = string.Format(CultureInfo.InvariantCulture, _levelsCounterFormat, preferences.CompleteLevelsCount);
         _btnCollect?.GameObject.SetActive(false);
         this.CallWithDelay(ShowContinueButton, SettingsFacade.Instance.JuiceSettings.WinScreen.ContinueButtonDelay);
+    }
+
+    /// <summary>Hidden by a state change: a flight still under way ends with it, so it cannot hide the next showing.</summary>
+    public override void Hide()
+    {
+        StopFlight();
+        base.Hide();
     }
 
     public void ShowContinueButton()
@@ -156,9 +170,7 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     {
         _buttonClicked = false;
         GameObject.SetActive(false);
-        if (_coinsToCounterSequence is { IsActive: true }) _coinsToCounterSequence.Kill();
-        _coinsToCounterSequence = null;
-        DestroyCoins();
+        StopFlight();
         UIManager.Instance?.OnEndScreenBtnClick();
     }
 
@@ -238,6 +250,13 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     {
         HapticManager.Instance?.Play(HapticTypes.LightImpact);
         UICoins.Instance?.ForceUpdateText(1);
+    }
+
+    private void StopFlight()
+    {
+        if (_coinsToCounterSequence is { IsActive: true }) _coinsToCounterSequence.Kill();
+        _coinsToCounterSequence = null;
+        DestroyCoins();
     }
 
     private void DestroyCoins()

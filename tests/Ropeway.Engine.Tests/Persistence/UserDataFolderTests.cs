@@ -17,6 +17,24 @@ public sealed class UserDataFolderTests
 
     [Theory]
     [MemberData(nameof(XdgCases))]
-    public void ForFreeDesktop_XdgDataHome_FollowsBaseDirectoryRule(string? xdgDataHome, string expected) =>
-        Assert.Equal(expected, UserDataFolder.ForFreeDesktop(xdgDataHome, Home));
+    public void ForFreeDesktop_XdgDataHome_FollowsBaseDirectoryRule(string? xdgDataHome, string expected)
+    {
+        Assert.Equal(expected, UserDataFolder.ForFreeDesktop(xdgDataHome, Home, out var problem));
+        Assert.Null(problem);
+    }
+
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is not set")]
+    [InlineData("ann", "HOME is \"ann\", not an absolute path")]
+    [InlineData("./home/ann", "HOME is \"./home/ann\", not an absolute path")]
+    public void ForFreeDesktop_HomeNotAbsolute_GivesNoFolderAndSaysWhy(string? home, string reason)
+    {
+        Assert.Null(UserDataFolder.ForFreeDesktop(null, home, out var problem));
+        Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void ForFreeDesktop_HomeNotAbsoluteButXdgDataHomeAbsolute_UsesXdgDataHome() =>
+        Assert.Equal(Path.Combine(XdgHome, "ropeway"), UserDataFolder.ForFreeDesktop(XdgHome, "ann", out _));
 }

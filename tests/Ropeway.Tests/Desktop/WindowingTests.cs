@@ -33,8 +33,37 @@ public sealed class WindowingTests
         if (!OperatingSystem.IsLinux()) return;
 
         Assert.Contains("--headless", DisplayCheck.Problem(_ => null));
-        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null));
-        Assert.Null(DisplayCheck.Problem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null, _ => null));
+    }
+
+    [Fact]
+    public void DisplayCheck_DisplayThatDoesNotAnswer_IsRefusedWithTheSameHint()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":59" : null, display => display == ":59" ? "no X server accepts a connection there" : null);
+
+        Assert.Equal("no display to open a window on (DISPLAY \":59\": no X server accepts a connection there); use --headless to run without a window.", problem);
+    }
+
+    [Fact]
+    public void DisplayCheck_OnlyWayland_IsRefusedBecauseTheWindowNeedsX()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var problem = DisplayCheck.Problem(name => name == "WAYLAND_DISPLAY" ? "wayland-9" : null, _ => null);
+
+        Assert.Contains("only WAYLAND_DISPLAY is set", problem);
+        Assert.EndsWith("use --headless to run without a window.", problem);
+    }
+
+    [Fact]
+    public void XDisplayProbe_DisplayWithNoServer_SaysNoServerAnswers()
+    {
+        // A display number no test machine runs a server on; without Xlib the probe says that instead.
+        if (!OperatingSystem.IsLinux()) return;
+
+        Assert.NotNull(XDisplayProbe.Connect(":197"));
     }
 
     [Fact]

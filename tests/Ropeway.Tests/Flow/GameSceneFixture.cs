@@ -21,9 +21,11 @@ internal sealed class GameSceneFixture : IDisposable
     public static readonly Quaternion PlayLight = MathUtil.FromEuler(new Vector3(50f, -30f, 0f));
     public static readonly Quaternion MapLight = MathUtil.FromEuler(new Vector3(20f, 60f, 0f));
 
-    public GameSceneFixture(int tutorials, int levels, Action<JsonObject>? editSettings = null, int savedLevelIndex = 0)
+    /// <param name="store">The saved progress, when a test needs another store than <see cref="Store"/>.</param>
+    public GameSceneFixture(int tutorials, int levels, Action<JsonObject>? editSettings = null, int savedLevelIndex = 0,
+        IPreferenceStore? store = null)
     {
-        Engine.AddSystem<IPreferenceStore>(Store);
+        Engine.AddSystem(store ?? Store);
         TestSettings.Install(Engine, editSettings);
         Preferences = new GameObject("Preferences").AddComponent<PreferencesManager>();
         Preferences.LevelIndex = savedLevelIndex;

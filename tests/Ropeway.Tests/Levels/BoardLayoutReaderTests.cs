@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ropeway.Board;
+using Ropeway.Engine.Resources;
 using Ropeway.Levels;
 
 namespace Ropeway.Tests.Levels;
@@ -295,7 +296,7 @@ public sealed class BoardLayoutReaderTests
         return level!;
     }
 
-    internal static IReadOnlyList<LevelFileProblem> Problems(string json)
+    internal static IReadOnlyList<ContentProblem> Problems(string json)
     {
         var level = LevelFileReader.TryParse(json, FilePath, out var problems, Colors);
         Assert.Null(level);

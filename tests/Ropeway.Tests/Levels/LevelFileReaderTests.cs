@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Resources;
 using Ropeway.Flow;
 using Ropeway.Levels;
 
@@ -21,7 +22,7 @@ public sealed class LevelFileReaderTests
         }
         """;
 
-    private static IReadOnlyList<LevelFileProblem> Problems(string json)
+    private static IReadOnlyList<ContentProblem> Problems(string json)
     {
         var level = LevelFileReader.TryParse(json, FilePath, out var problems);
         Assert.Null(level);

@@ -21,8 +21,10 @@ internal sealed class HeadlessGame : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"scenes-{Environment.ProcessId}-{Guid.NewGuid():N}");
     private readonly ScriptedInputSource _input = new();
 
-    public HeadlessGame(bool devButtons = true, string? level = null)
+    /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null)
     {
+        FrameSeconds = frameSeconds ?? Dt;
         var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
@@ -30,6 +32,9 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     public GameSession Session { get; }
+
+    /// <summary>Seconds per frame of this run.</summary>
+    public float FrameSeconds { get; }
 
     public GameEngine Engine => Session.Services.Engine;
 
@@ -52,11 +57,11 @@ internal sealed class HeadlessGame : IDisposable
     public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f)
     {
         var script = Session.Script(ScriptParser.ParseFile(scriptPath), _input);
-        for (var seconds = 0f; seconds < maxSeconds; seconds += Dt)
+        for (var seconds = 0f; seconds < maxSeconds; seconds += FrameSeconds)
         {
-            script.BeforeFrame(Dt);
+            script.BeforeFrame(FrameSeconds);
             if (script.IsFinished) break;
-            Engine.Tick(Dt);
+            Engine.Tick(FrameSeconds);
             afterFrame?.Invoke();
         }
         Outcome = new RunOutcome(script.Failure);

@@ -17,7 +17,7 @@ internal static class TestSettings
     [
         "victory", "confetti", "defeat", "hammer_move", "hammer_hit", "button_tap", "cannot_afford", "popup_close",
         "popup_open", "rope_lift_1", "rope_lift_2", "rope_land_1", "rope_land_2", "dude_board_1", "dude_board_2",
-        "dude_board_3", "vehicle_filled", "coin",
+        "dude_board_3", "vehicle_filled", "coin", "rope_refused",
     ];
 
     public static readonly string[] MixerGroupNames = ["SFX", "UI", "Music"];

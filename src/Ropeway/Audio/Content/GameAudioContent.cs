@@ -24,14 +24,14 @@ public static class GameAudioContent
         var system = AudioSystem.Of(engine);
         if (engine.GetSystem<AudioManagerSettings>() is not null)
             throw new InvalidOperationException("The audio content is already loaded for this engine.");
-        MixerLayoutReader.ApplyFile(system.Mixer, Path.Combine(contentRoot, MixerFile), ContentName(MixerFile));
+        MixerLayoutReader.ApplyFile(system.Mixer, Path.Combine(contentRoot, MixerFile));
         var references = engine.GetOrAddSystem(() => new ContentReferences(engine));
         foreach (var group in system.Mixer.Groups) references.AddMixerGroup(group);
 
-        var sounds = SoundBankReader.ReadFile(Path.Combine(contentRoot, SoundsFile), ContentName(SoundsFile));
+        var sounds = SoundBankReader.ReadFile(Path.Combine(contentRoot, SoundsFile));
         foreach (var sound in sounds) system.Clips.Add(SoundSynthesizer.Render(sound));
 
-        var settings = AudioManagerSettingsReader.ReadFile(system, Path.Combine(contentRoot, AudioManagerFile), ContentName(AudioManagerFile));
+        var settings = AudioManagerSettingsReader.ReadFile(system, Path.Combine(contentRoot, AudioManagerFile));
         Log.Info($"Audio: {system.Mixer.Groups.Count} mixer groups, {sounds.Count} clips synthesized.");
         return engine.AddSystem(settings);
     }
@@ -40,6 +40,4 @@ public static class GameAudioContent
     public static AudioManagerSettings LoadedSettings(GameEngine engine) =>
         engine.GetSystem<AudioManagerSettings>()
         ?? throw new InvalidOperationException("The audio content is not loaded; call GameAudioContent.Load at start-up.");
-
-    private static string ContentName(string relativePath) => $"content/{relativePath}";
 }

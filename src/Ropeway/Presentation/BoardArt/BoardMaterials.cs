@@ -15,6 +15,7 @@ public static class BoardMaterials
 
     public static readonly Material RoadOpen = Make("Road Open", BoardPalette.RoadOpenTint);
     public static readonly Material RoadClosed = Make("Road Closed", BoardPalette.RoadClosedTint);
+    public static readonly Material RoadMark = Make("Road Mark", Color.White);
 
     public static readonly Material RopeDefault = Make("Rope", BoardPalette.Rope);
     public static readonly Material RopeStrained = Make("Rope Strained", BoardPalette.RopeStrained);
@@ -38,6 +39,9 @@ public static class BoardMaterials
     public static readonly Material Padlock = Make("Padlock", Color.White);
 
     public static readonly Material Alert = new("Exclamation Mark", UnlitShader) { Color = Color.White };
+
+    /// <summary>The colour marks and the stuck marker: unlit, so their white stays white at any angle to the sun.</summary>
+    public static readonly Material Mark = new("Colour Mark", UnlitShader) { Color = Color.White };
 
     // The plate and the meadow fill most of the screen: lit per vertex.
     public static readonly Material Plate = Backdrop("Board Plate", BoardPalette.Plate);
