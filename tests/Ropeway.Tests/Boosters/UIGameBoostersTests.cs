@@ -128,6 +128,23 @@ public sealed class UIGameBoostersTests
     }
 
     [Fact]
+    public void Hammer_FindsARopeWhereItWasMoved()
+    {
+        using var game = new BoosterGame("Level04", booster3Uses: 1);
+        game.Play("""[{"drag": {"from": "S2", "to": "S5"}}, {"wait": 1.5}]""");
+        var hitArea = game.Level.GameObject.GetComponentsInChildren<RopeHitArea>().Single(h => h.Name == "R1");
+        var anchor = game.Level.GameObject.GetComponentsInChildren<Rope>().Single(r => r.Name == "R1").Anchor2.Transform.Position;
+        var pieces = hitArea.GameObject.GetComponentsInChildren<Ropeway.Engine.Physics.CapsuleCollider>();
+        Assert.True(System.Numerics.Vector3.Distance(pieces[^1].Transform.Position, anchor) < 1f);
+
+        game.Click(GameScene.Booster3ButtonName);
+        game.Click("R1");
+        game.Wait(1.5f);
+
+        Assert.DoesNotContain("R1", game.RopeIds());
+    }
+
+    [Fact]
     public void Hammer_OnAFrozenRope_BreaksIt()
     {
         using var game = new BoosterGame("Level03", booster3Uses: 1);
