@@ -30,6 +30,7 @@ public static partial class GameScene
         var cameraController = BuildCameraRig();
         BuildPreferences();
         BuildAudioManager(engine, content);
+        BuildMusicPlayer(engine);
         BuildHapticManager();
         BuildCheats();
         var screens = BuildInterface(engine, options);
