@@ -155,6 +155,9 @@ internal static class DesktopApp
                     RequestScreenshot = loop.RequestScreenshot,
                 });
             var outcome = loop.Run(script is null ? null : options.DeltaTime, options.MaxSeconds, script, options.ScreenshotPath);
+            // The report's screen positions are window pixels: the world's view may not start at the window's corner.
+            var view = windowInput.View;
+            session.Probe.ViewArea = (view.X, view.Y, view.Width, view.Height);
             return Finish(options, session, outcome);
         }
         finally

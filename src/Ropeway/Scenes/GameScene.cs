@@ -66,7 +66,7 @@ public static partial class GameScene
     private static LevelsContainer BuildLevelsContainer(GameContent content, World world, CameraController cameraController)
     {
         // The applier sits beside the catalogue, which finds it there.
-        world.Managers.AddComponent<PaletteSetter>(s => s.Configure(PaletteSlots.Materials, cameraController.Camera));
+        world.Managers.AddComponent<PaletteSetter>(s => s.Configure(PaletteSlots.Materials, cameraController.Camera, content.Palettes.ColorReferences));
         return world.Managers.AddComponent<LevelsContainer>(c => c.Configure(content.Catalogue, content.Library, content.Palettes));
     }
 

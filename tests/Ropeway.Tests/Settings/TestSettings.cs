@@ -22,6 +22,20 @@ internal static class TestSettings
 
     public static readonly string[] MixerGroupNames = ["SFX", "UI", "Music"];
 
+    // One folder per test run, rewritten by every edit (later loads, such as the level readers' colour check, read
+    // it again) and removed when the run ends.
+    private static readonly Lazy<string> EditedRootFolder = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"edited-settings-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        };
+        return folder;
+    });
+
+    private static string EditedRoot => EditedRootFolder.Value;
+
     public static string ShippedFile =>
         Path.Combine(ResourceLoader.DefaultContentRoot, SettingsFacade.ResourcePath + ".json");
 
@@ -32,7 +46,7 @@ internal static class TestSettings
         var root = ResourceLoader.DefaultContentRoot;
         if (edit is not null)
         {
-            root = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"edited-settings-{Environment.ProcessId}");
+            root = EditedRoot;
             var json = ShippedJson();
             edit(json);
             var file = Path.Combine(root, SettingsFacade.ResourcePath + ".json");

@@ -105,11 +105,11 @@ public sealed class HammerModel
             emitter.Looping = false;
             emitter.PlayOnAwake = false;
             emitter.EmissionRate = 0f;
-            emitter.Bursts.Add(new ParticleBurst(0f, 36));
-            emitter.MaxParticles = 48;
-            emitter.StartLifetime = new ValueRange(0.35f, 0.6f);
-            emitter.StartSpeed = new ValueRange(2.5f, 5f);
-            emitter.StartSize = new ValueRange(0.08f, 0.16f);
+            emitter.Bursts.Add(new ParticleBurst(0f, 48));
+            emitter.MaxParticles = 64;
+            emitter.StartLifetime = new ValueRange(0.4f, 0.7f);
+            emitter.StartSpeed = new ValueRange(2.5f, 5.5f);
+            emitter.StartSize = new ValueRange(0.14f, 0.26f);
             emitter.StartColor = Color.FromHex("#FFE066");
             emitter.SecondStartColor = Color.FromHex("#FFFFFF");
             emitter.LifetimeEndTint = new Color(1f, 0.55f, 0.3f, 0f);
