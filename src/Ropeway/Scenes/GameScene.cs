@@ -31,7 +31,7 @@ public static partial class GameScene
         BuildPreferences();
         BuildAudioManager(engine, content);
         BuildHapticManager();
-        BuildCheats();
+        if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
         BuildUIManager(screens);
@@ -49,7 +49,6 @@ public static partial class GameScene
 
     private static void BuildHapticManager() => new GameObject("HapticManager").AddComponent<HapticManager>();
 
-    private static void BuildCheats() => new GameObject("EzCheats").AddComponent<EzCheats>();
 
     private static void BuildRules(Screens screens)
     {
