@@ -8,6 +8,9 @@ public sealed class UIFps : Behaviour
 {
     private const int FramesPerUpdate = 5;
 
+    // A frame of exactly 1/30 s is 29.999998 per second in floats; it still counts as 30.
+    private const float RateSlack = 1e-3f;
+
     private Text? _text;
     private string _format = "Fps: {0}";
     private int _shown = -1;
@@ -25,7 +28,7 @@ public sealed class UIFps : Behaviour
         base.OnUpdate();
         var clock = Engine.Clock;
         if (_text is null || clock.FrameCount % FramesPerUpdate != 0 || clock.UnscaledDeltaTime <= 0f) return;
-        var fps = (int)(1f / clock.UnscaledDeltaTime);
+        var fps = (int)(1f / clock.UnscaledDeltaTime + RateSlack);
         // The text is only formatted again when the number moves.
         if (fps == _shown) return;
         _shown = fps;
