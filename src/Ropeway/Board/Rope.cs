@@ -4,8 +4,6 @@ using Ropeway.Engine.Physics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -117,7 +115,7 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
         Anchor2.StartLevel(false);
     }
 
-    void ILevelBoardPiece.LevelStarted(Level level) => LevelStarted();
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level) => LevelStarted();
 
     /// <summary>The end that is not <paramref name="current"/>.</summary>
     public RopeAnchor Other(RopeAnchor current) => ReferenceEquals(current, _anchor1) ? Anchor2 : Anchor1;
