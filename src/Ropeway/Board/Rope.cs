@@ -22,6 +22,9 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
 
     public const float DefaultVisualStrain = 0.7f;
 
+    /// <summary>Radius of a rope's particles and of its tube, in world units.</summary>
+    public const float Radius = 0.07f;
+
     private float _maxLength;
     private RopeAnchor? _anchor1;
     private RopeAnchor? _anchor2;
