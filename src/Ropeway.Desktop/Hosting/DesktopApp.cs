@@ -147,6 +147,7 @@ internal static class DesktopApp
             AudioSystem.Of(session.Services.Engine).UseBackend(audio is null ? null : new MixingAudioBackend(audio));
             var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
             session.Start();
+            if (options.Watch) Ropeway.Levels.Authoring.LevelFileWatch.Attach(session.Services.Engine, options.LevelName!, options.WatchFile);
             var script = steps is null || scripted is null
                 ? null
                 : new ScriptRunner(steps, new AutomationContext(session.Services.Engine, scripted, session.Probe)
