@@ -4,8 +4,6 @@ using Ropeway.Engine.Physics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -23,6 +21,9 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
     public const float DefaultMinStrain = 0.6f;
 
     public const float DefaultVisualStrain = 0.7f;
+
+    /// <summary>Radius of a rope's particles and of its tube, in world units.</summary>
+    public const float Radius = 0.07f;
 
     private float _maxLength;
     private RopeAnchor? _anchor1;
@@ -117,7 +118,7 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
         Anchor2.StartLevel(false);
     }
 
-    void ILevelBoardPiece.LevelStarted(Level level) => LevelStarted();
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level) => LevelStarted();
 
     /// <summary>The end that is not <paramref name="current"/>.</summary>
     public RopeAnchor Other(RopeAnchor current) => ReferenceEquals(current, _anchor1) ? Anchor2 : Anchor1;

@@ -18,7 +18,7 @@ namespace Ropeway.Levels;
 public sealed partial class LevelBoardBuilder
 {
     /// <summary>Radius of a rope's particles and of its tube, in world units.</summary>
-    public const float RopeRadius = 0.07f;
+    public const float RopeRadius = Rope.Radius;
 
     /// <summary>
     /// Height above the anchor's foot where the rope is pinned: the peg's collar, which a rope on the ground
