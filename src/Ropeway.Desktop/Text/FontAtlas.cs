@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ropeway.Desktop.CommandLine;
 using Ropeway.Desktop.Rendering;
 using Ropeway.Engine.Diagnostics;
 
@@ -17,6 +18,9 @@ internal sealed unsafe class FontAtlas
     public const float LineSpacing = 1.2f;
 
     private const int TrueTypeSize = 96;
+
+    /// <summary>Largest font file read: far above any font with the few hundred glyphs the game writes with.</summary>
+    private const int MaxFileBytes = 32 << 20;
 
     // ASCII, Latin-1 and the few symbols the game's texts use (×, →, …, • and friends).
     private static readonly int[] ExtraCodepoints =
@@ -65,19 +69,21 @@ internal sealed unsafe class FontAtlas
     public static FontAtlas Load(string? overridePath, AtlasBuilder atlas)
     {
         var path = SystemFontLocator.Locate(overridePath);
-        if (path is not null)
-        {
-            var font = TryLoadTrueType(path, atlas);
-            if (font is not null)
-            {
-                Log.Info($"Text is drawn with \"{path}\".");
-                return font;
-            }
-        }
+        if (path is not null && TryLoadTrueType(path, atlas) is { } font) return Loaded(font, path);
+        // A named font that cannot be used is treated like a missing one: the system's font is the next choice.
+        if (path is not null && path == overridePath && SystemFontLocator.Locate(null) is { } systemPath
+            && TryLoadTrueType(systemPath, atlas) is { } systemFont)
+            return Loaded(systemFont, systemPath);
         Log.Warning(path is null
             ? "No TrueType font was found; text is drawn with raylib's built-in font."
-            : $"Font \"{path}\" could not be loaded; text is drawn with raylib's built-in font.");
+            : "Text is drawn with raylib's built-in font.");
         return LoadBuiltIn(atlas);
+    }
+
+    private static FontAtlas Loaded(FontAtlas font, string path)
+    {
+        Log.Info($"Text is drawn with \"{path}\".");
+        return font;
     }
 
     /// <summary>Gives the font the built atlas texture its glyphs were placed in.</summary>
@@ -107,11 +113,17 @@ internal sealed unsafe class FontAtlas
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = NamedFile.Read(path, MaxFileBytes);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (NamedFile.RefusedException exception)
         {
-            Log.Warning($"Font \"{path}\" could not be read: {exception.Message}");
+            Log.Warning($"Font {exception.Message.TrimEnd('.')}, so it is not used.");
+            return null;
+        }
+        // The native loader trusts every offset in the file; a damaged one would crash the game instead of failing.
+        if (TrueTypeCheck.Problem(bytes) is { } problem)
+        {
+            Log.Warning($"Font \"{path}\" is not a usable TrueType font ({problem}), so it is not used.");
             return null;
         }
         var codepoints = Codepoints();

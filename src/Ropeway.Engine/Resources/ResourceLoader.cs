@@ -73,20 +73,8 @@ public sealed class ResourceLoader
     public T Load<T>(string resourcePath) where T : class
     {
         var filePath = FilePathOf(resourcePath);
-        byte[] json;
-        try
-        {
-            json = File.ReadAllBytes(filePath);
-        }
-        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentLoadException(filePath, "$", null,
-                $"file not found; expected the {typeof(T).Name} of resource \"{resourcePath}\" there", exception);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException(filePath, "$", null, $"cannot be read ({exception.Message})", exception);
-        }
+        var json = ContentDocument.ReadBytes(filePath, $"the {typeof(T).Name} of resource \"{resourcePath}\"",
+            new ContentProblems(filePath, ContentReadMode.StopAtFirst))!;
         return Parse<T>(json, filePath);
     }
 

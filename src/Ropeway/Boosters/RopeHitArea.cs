@@ -20,8 +20,13 @@ public sealed class RopeHitArea : Behaviour
     private Rope? _rope;
     private RopeActor? _actor;
     private float _radius = 0.3f;
+    // A rope at rest only trembles in the simulation; the capsules follow it once it has moved this far.
+    private const float FollowDistance = 0.02f;
+
     private readonly Transform[] _pieces = new Transform[PieceCount];
     private readonly CapsuleCollider[] _colliders = new CapsuleCollider[PieceCount];
+    private readonly Vector3[] _placedAt = new Vector3[PieceCount + 1];
+    private bool _placed;
 
     /// <summary>Radius of every capsule, in world units.</summary>
     public float Radius => _radius;
@@ -60,16 +65,27 @@ public sealed class RopeHitArea : Behaviour
         var particles = _actor is { } actor ? actor.WorldPositions : default;
         var start = _rope.Anchor1.Transform.Position;
         var end = _rope.Anchor2.Transform.Position;
+        if (_placed && !HasMoved(particles, start, end)) return;
+        _placed = true;
+        for (var i = 0; i <= PieceCount; i++) _placedAt[i] = PointAt(particles, start, end, (float)i / PieceCount);
         for (var i = 0; i < PieceCount; i++)
         {
-            var a = PointAt(particles, start, end, (float)i / PieceCount);
-            var b = PointAt(particles, start, end, (float)(i + 1) / PieceCount);
+            var a = _placedAt[i];
+            var b = _placedAt[i + 1];
             var delta = b - a;
             var length = delta.Length();
             _pieces[i].Position = (a + b) * 0.5f;
             if (length > 1e-4f) _pieces[i].Rotation = MathUtil.LookRotation(delta / length, Vector3.UnitY);
             _colliders[i].Height = length + 2f * _radius;
         }
+    }
+
+    private bool HasMoved(ReadOnlySpan<Vector3> particles, Vector3 start, Vector3 end)
+    {
+        for (var i = 0; i <= PieceCount; i++)
+            if (Vector3.DistanceSquared(_placedAt[i], PointAt(particles, start, end, (float)i / PieceCount)) > FollowDistance * FollowDistance)
+                return true;
+        return false;
     }
 
     private static Vector3 PointAt(ReadOnlySpan<Vector3> particles, Vector3 start, Vector3 end, float share)

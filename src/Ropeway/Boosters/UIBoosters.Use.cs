@@ -8,6 +8,9 @@ public abstract partial class UIBoosters<T>
 {
     private int _lastUseFrame = -1;
 
+    // A second tap or click in the frame of a use (two taps cannot come from one finger) is ignored.
+    private bool UsedThisFrame => _lastUseFrame == Engine.Clock.FrameCount;
+
     /// <summary>
     /// Uses booster <paramref name="type"/> on <paramref name="target"/>: an aimed booster first needs a valid target
     /// (otherwise nothing happens and the selection stays). Then one stored use is taken, or, with none stored, the
@@ -17,7 +20,7 @@ public abstract partial class UIBoosters<T>
     protected void UseBooster(BoosterType type, T? target)
     {
         if (DataForType(type) is not { } data || PreferencesManager.Instance is not { } preferences) return;
-        if (!AcceptsBoosterInput() || _lastUseFrame == Engine.Clock.FrameCount) return;
+        if (!AcceptsBoosterInput() || UsedThisFrame) return;
         if (data.RequiresClickedObject && !ValidateClickedObject(target)) return;
 
         var uses = BoosterInventory.Uses(preferences, type);

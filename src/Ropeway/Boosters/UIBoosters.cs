@@ -210,7 +210,7 @@ public abstract partial class UIBoosters<T> : TweenAnimatedUIElement where T : C
     private void SelectBooster(BoosterType type)
     {
         HapticManager.Instance?.Play(HapticTypes.LightImpact);
-        if (!AcceptsBoosterInput() || SelectedBooster == type) return;
+        if (!AcceptsBoosterInput() || UsedThisFrame || SelectedBooster == type) return;
         ResetBoosters(false);
         SelectedBooster = type;
         if (DataForType(type) is { RequiresPopup: true } data && _boosterPopup is not null)

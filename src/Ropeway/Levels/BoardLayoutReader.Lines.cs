@@ -14,7 +14,7 @@ internal sealed partial class BoardLayoutReader
         var entrances = new Dictionary<BoardCell, string>();
         var ids = new Dictionary<string, string>();
         var index = 0;
-        foreach (var line in board.Items("dudeLines", "dude line objects with entrance, side and groups", required: true, minimum: 1))
+        foreach (var line in board.Items("dudeLines", "dude line objects with entrance, side and groups", required: true, minimum: 1, maximum: LevelLimits.MaxDudeLines))
         {
             var before = diagnostics.Count;
             var id = line.OptionalId("id", $"D{++index}");
@@ -34,6 +34,11 @@ internal sealed partial class BoardLayoutReader
             lines.Add(new DudeLineLayout(id!, entrance, lineSide, groups,
                 BoardPlacement.DudeHead(entrance, lineSide), BoardPlacement.DudeSlotOffset(lineSide)));
         }
+        var dudes = 0;
+        foreach (var line in lines)
+            foreach (var group in line.Groups) dudes += group.Size;
+        if (dudes > LevelLimits.MaxDudes)
+            board.Report("dudeLines", $"the dude lines hold {dudes} dudes; expected at most {LevelLimits.MaxDudes} dudes in all");
         return lines;
     }
 
@@ -62,10 +67,10 @@ internal sealed partial class BoardLayoutReader
     private List<DudeGroupConfig> ReadGroups(ContentObject line)
     {
         var groups = new List<DudeGroupConfig>();
-        foreach (var group in line.Items("groups", "group objects with color and size", required: true, minimum: 1))
+        foreach (var group in line.Items("groups", "group objects with color and size", required: true, minimum: 1, maximum: LevelLimits.MaxGroupsPerLine))
         {
             var color = group.RequiredColor("color", _colors);
-            var size = group.RequiredInt("size", 1);
+            var size = group.RequiredInt("size", 1, LevelLimits.MaxGroupSize);
             var name = group.OptionalString("name", "");
             group.Finish();
             if (color is not null && size is { } count) groups.Add(new DudeGroupConfig { Name = name, Size = count, ColorName = color });
@@ -79,13 +84,13 @@ internal sealed partial class BoardLayoutReader
         var lines = new List<(string, BoardSide, List<VehicleLayout>)>();
         var ids = new Dictionary<string, string>();
         var index = 0;
-        foreach (var line in board.Items("vehicleLines", "vehicle line objects with side and vehicles", required: true, minimum: 1))
+        foreach (var line in board.Items("vehicleLines", "vehicle line objects with side and vehicles", required: true, minimum: 1, maximum: LevelLimits.MaxVehicleLines))
         {
             var before = diagnostics.Count;
             var id = line.OptionalId("id", $"V{++index}");
             var side = line.Side("side", required: true);
             var vehicles = new List<VehicleLayout>();
-            foreach (var vehicle in line.Items("vehicles", "vehicle objects with color and capacity", required: true, minimum: 1))
+            foreach (var vehicle in line.Items("vehicles", "vehicle objects with color and capacity", required: true, minimum: 1, maximum: LevelLimits.MaxVehiclesPerLine))
                 if (ReadVehicle(vehicle) is { } read) vehicles.Add(read);
             line.Finish();
 
@@ -99,8 +104,8 @@ internal sealed partial class BoardLayoutReader
     private VehicleLayout? ReadVehicle(ContentObject vehicle)
     {
         var color = vehicle.RequiredColor("color", _colors);
-        var capacity = vehicle.Int("capacity", 3, 1);
-        var prefilled = vehicle.Int("prefilled", 0, 0);
+        var capacity = vehicle.Int("capacity", 3, 1, LevelLimits.MaxVehicleCapacity);
+        var prefilled = vehicle.Int("prefilled", 0, 0, LevelLimits.MaxVehicleCapacity);
         vehicle.Finish();
         if (prefilled >= capacity)
         {

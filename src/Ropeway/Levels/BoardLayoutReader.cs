@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Ropeway.Engine.Resources;
 
@@ -15,6 +14,8 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
 {
     public const string SectionPath = "$.board";
 
+    private static readonly ContentRange RopeLength = ContentRange.Above(0, LevelLimits.MaxRopeLength);
+
     private const string BoardWhat = "a board object with road, sockets, ropes, dudeLines, vehicleLines and tray";
 
     private readonly Dictionary<string, SocketLayout?> _socketsById = [];
@@ -22,6 +23,7 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     private readonly List<SocketLayout> _sockets = [];
     private readonly List<RopeLayout> _ropes = [];
     private BoardColorNames? _colors;
+    private float _capsuleRadius;
 
     /// <summary>Every socket id the file declares; the value is null when that socket itself is broken.</summary>
     public IReadOnlyDictionary<string, SocketLayout?> SocketsById => _socketsById;
@@ -42,6 +44,7 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     {
         if (ContentObject.From(element, SectionPath, diagnostics, BoardWhat) is not { } board) return null;
         _colors = colors ?? LoadColors();
+        _capsuleRadius = SocketSpacing.CapsuleRadius(BoardColorNames.SettingsFile);
 
         var road = ReadRoad(board);
         var grid = road?.Grid;
@@ -76,7 +79,7 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     private RoadLayout? ReadRoad(ContentObject board)
     {
         var before = diagnostics.Count;
-        var rows = board.Strings("road", "grid rows (strings)", required: true);
+        var rows = board.Strings("road", "grid rows (strings)", required: true, maximum: LevelLimits.MaxGridRows);
         if (rows is null || diagnostics.Count != before) return null;
         if (rows.Count == 0)
         {
@@ -90,6 +93,8 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
         {
             if (text.Length == 0)
                 diagnostics.Report($"{rowPath}[{index}]", "expected a row of grid characters, found an empty string");
+            else if (text.Length > LevelLimits.MaxGridColumns)
+                diagnostics.Report($"{rowPath}[{index}]", $"expected at most {LevelLimits.MaxGridColumns} characters (grid columns), found {text.Length}");
             else if (text.Length != width)
                 diagnostics.Report($"{rowPath}[{index}]", $"expected {width} characters as in row 0, found {text.Length}; every row must be as long as the first");
             for (var column = 0; column < text.Length; column++)
@@ -110,7 +115,7 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     private void ReadSockets(ContentObject board, BoardGrid? grid)
     {
         var before = diagnostics.Count;
-        var sockets = board.Items("sockets", "socket objects with id and cell", required: false);
+        var sockets = board.Items("sockets", "socket objects with id and cell", required: false, maximum: LevelLimits.MaxSockets);
         SocketsListed = diagnostics.Count == before;
         foreach (var socket in sockets)
         {
@@ -140,12 +145,18 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
         }
     }
 
+    /// <summary>A socket on another's place, or so close to it that one drop could find either, is refused.</summary>
     private void CheckSocketPlace(ContentObject socket, SocketLayout layout)
     {
+        var minimum = SocketSpacing.Minimum(_capsuleRadius);
         foreach (var other in _sockets)
         {
-            if (Vector3.DistanceSquared(other.Position, layout.Position) > 1e-4f) continue;
-            socket.Report("cell", $"the point is the place of socket \"{other.Id}\"; expected one socket per place");
+            var distance = RopeLayout.Horizontal(other.Position, layout.Position);
+            if (distance >= minimum - 1e-4f) continue;
+            socket.Report("cell", distance <= 1e-2f
+                ? $"the point is the place of socket \"{other.Id}\"; expected one socket per place"
+                : $"the point lies {Format(distance)} from socket \"{other.Id}\"; expected sockets at least {Format(minimum)} apart (twice the pick "
+                    + $"capsule radius {Format(_capsuleRadius)} of the settings and a margin of {Format(SocketSpacing.Margin)}), so that a drop lands in the socket meant");
             return;
         }
     }
@@ -154,14 +165,14 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     {
         var anchors = new Dictionary<string, string>();
         var ids = new Dictionary<string, string>();
-        foreach (var rope in board.Items("ropes", "rope objects with id, from, to and maxLength", required: false))
+        foreach (var rope in board.Items("ropes", "rope objects with id, from, to and maxLength", required: false, maximum: LevelLimits.MaxRopes))
         {
             var before = diagnostics.Count;
             var id = rope.RequiredId("id");
             var (fromId, from) = SocketOf(rope, "from", "the id of the socket of the rope's first anchor");
             var (toId, to) = SocketOf(rope, "to", "the id of the socket of the rope's second anchor");
-            var maxLength = rope.TryGetRequired("maxLength", "the largest distance between the anchors, a number above 0", out _)
-                ? rope.OptionalFloat("maxLength", ContentRange.Above(0))
+            var maxLength = rope.TryGetRequired("maxLength", $"the largest distance between the anchors, {RopeLength.Describe()}", out _)
+                ? rope.OptionalFloat("maxLength", RopeLength)
                 : null;
             var (fromFrozen, toFrozen) = ReadFrozen(rope);
             rope.Finish();
@@ -223,8 +234,8 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
     private TrayLayout? ReadTray(ContentObject board, BoardGrid? grid)
     {
         if (board.RequiredObject("tray", "a tray object with cells, and optionally locked and side") is not { } tray) return null;
-        var cells = tray.RequiredInt("cells", 1);
-        var locked = tray.Int("locked", 0, 0);
+        var cells = tray.RequiredInt("cells", 1, LevelLimits.MaxTrayCells);
+        var locked = tray.Int("locked", 0, 0, LevelLimits.MaxTrayCells);
         var side = tray.Side("side", required: false);
         tray.Finish();
         if (cells is { } count && locked >= count)

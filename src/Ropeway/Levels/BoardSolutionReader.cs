@@ -22,6 +22,11 @@ internal static class BoardSolutionReader
             diagnostics.Report(SectionPath, $"expected {MovesWhat}, found {JsonTokenText.Describe(element)}");
             return null;
         }
+        if (element.GetArrayLength() > LevelLimits.MaxSolutionMoves)
+        {
+            diagnostics.Report(SectionPath, ContentMessages.TooMany(LevelLimits.MaxSolutionMoves, "timed rope moves", element.GetArrayLength()));
+            return null;
+        }
         if (board is null) diagnostics.Report(SectionPath, "a solution plays rope moves on the board; expected a board section beside it");
 
         var before = diagnostics.Count;
@@ -47,7 +52,7 @@ internal static class BoardSolutionReader
             to = SocketId(drag, "to", "the id of the socket the anchor is dropped into", board);
             drag.Finish();
         }
-        var seconds = move.OptionalFloat("seconds", ContentRange.Above(0)) ?? BoardSolutionMove.DefaultSeconds;
+        var seconds = move.OptionalFloat("seconds", ContentRange.Above(0, LevelLimits.MaxDragSeconds)) ?? BoardSolutionMove.DefaultSeconds;
         move.Finish();
         return at is { } time && from is not null && to is not null ? new BoardSolutionMove(time, from, to, seconds) : null;
     }
@@ -60,6 +65,11 @@ internal static class BoardSolutionReader
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var at) || !float.IsFinite(at))
         {
             move.Report("at", $"expected {what}, found {JsonTokenText.Describe(value)}");
+            return null;
+        }
+        if (at > LevelLimits.MaxSolutionSeconds)
+        {
+            move.Report("at", $"expected a time of at most {BoardFields.Format(LevelLimits.MaxSolutionSeconds)} s, found {JsonTokenText.Describe(value)}");
             return null;
         }
         if (at < BoardSolutionMove.EarliestAt)

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Ropeway.Flow;
 using Ropeway.Engine.Resources;
+using Ropeway.Flow;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 
@@ -26,7 +27,7 @@ public static class LevelFileReader
     public static LevelFile? TryRead(string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null)
     {
         var diagnostics = new ContentProblems(filePath, ContentReadMode.CollectAll);
-        var json = ContentDocument.ReadText(filePath, "a level file", diagnostics);
+        var json = ContentDocument.ReadText(filePath, "a level file", diagnostics, LevelLimits.MaxFileBytes);
         problems = diagnostics.Problems;
         return json is null ? null : TryParse(json, filePath, out problems, colors);
     }
@@ -52,27 +53,32 @@ public static class LevelFileReader
         var loseCondition = root.RequiredEnum<LoseCondition>("loseCondition");
         // The limit of the level's own rule must be written out; the other one may keep its default.
         var moves = loseCondition == LoseCondition.Moves
-            ? root.RequiredInt("moves", 0) ?? DefaultMoves
-            : root.Int("moves", DefaultMoves, 0);
+            ? root.RequiredInt("moves", 0, LevelLimits.MaxMoves) ?? DefaultMoves
+            : root.Int("moves", DefaultMoves, 0, LevelLimits.MaxMoves);
         var timerSeconds = loseCondition == LoseCondition.Time
-            ? root.RequiredInt("timerSeconds", 1) ?? DefaultTimerSeconds
-            : root.Int("timerSeconds", DefaultTimerSeconds, 1);
+            ? root.RequiredInt("timerSeconds", 1, LevelLimits.MaxTimerSeconds) ?? DefaultTimerSeconds
+            : root.Int("timerSeconds", DefaultTimerSeconds, 1, LevelLimits.MaxTimerSeconds);
         var visible = root.Bool("loseConditionVisible", true);
         var reachable = root.Bool("loseConditionReachable", true);
 
         var goals = new List<LevelGoal>();
-        foreach (var goal in root.Items("goals", "goal objects", required: false))
+        foreach (var goal in root.Items("goals", "goal objects", required: false, maximum: LevelLimits.MaxGoals))
             if (LevelGoalReader.Read(goal) is { } read) goals.Add(read);
         var neededTotal = 0;
         foreach (var goal in goals) neededTotal += goal.NeededAmount;
-        var totalGoalScore = root.Int("totalGoalScore", neededTotal, 0);
-
-        var camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
-            ? LevelCameraReader.Read(section)
-            : null;
+        var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
         var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
+
+        // Without a camera section the framings come from the board's plate.
+        LevelBounds? plate = board is null ? null : LevelFraming.PlateBounds(board);
+        LevelFramings? camera;
+        if (root.Has("camera") || plate is null && boardReader is null)
+            camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
+                ? LevelCameraReader.Read(section, plate, boardReader is not null)
+                : null;
+        else camera = plate is { } area ? LevelCameraReader.Derived(area) : null;
         var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader) : null;
 
         root.Finish();

@@ -24,6 +24,10 @@ public static partial class GameScene
     public const string NonPlayableObjectAlertName = "NonPlayableObjectAlert";
     public const string BoosterHammerName = "BoosterHammer";
 
+    private const float BoosterPanelScale = 0.78f;
+    private const float RowAtBottom = 6f;
+    private const float RowAboveDevButtons = 280f;
+    private const float AlertAboveRow = 284f;
     private static readonly Vector2 BoosterButtonSize = new(230f, 250f);
     private static readonly Color BoosterLocked = Color.FromHex("#D9D6E8");
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
@@ -31,7 +35,7 @@ public static partial class GameScene
     // Beside the view's top right corner, in the camera pivot's space, so the hammer rests out of the picture and
     // sweeps in over the board.
     private static readonly Vector3 HammerRest = new(3.4f, 5.2f, -9f);
-    private static readonly Vector3 HammerScale = new(0.75f);
+    private static readonly Vector3 HammerScale = new(0.95f);
 
     private static readonly ShakeConfiguration HammerHitShake = new()
     {
@@ -51,9 +55,10 @@ public static partial class GameScene
     /// <summary>
     /// The booster interface over the play HUD: the hint popup (over the whole board while it is up), the panel with
     /// the three buttons at the bottom, and the alert; plus the hammer at rest beside the view. The HUD's panels get
-    /// alternative animations, so they slide away while the popup is open and come back when it closes.
+    /// alternative animations, so they slide away while the popup is open and come back when it closes. With the
+    /// developer's buttons at the bottom, the booster row stands above them.
     /// </summary>
-    private static UIGameBoosters BuildBoosters(Transform canvas, params TweenAnimatedUIElement[] hudPanels)
+    private static UIGameBoosters BuildBoosters(Transform canvas, bool aboveDevButtons, params TweenAnimatedUIElement[] hudPanels)
     {
         foreach (var panel in hudPanels)
         {
@@ -61,14 +66,15 @@ public static partial class GameScene
             panel.AltOutAnimations.AddRange(panel.OutAnimations);
         }
         var popup = BuildBoosterPopup(canvas);
-        var boosters = BuildBoosterPanel(canvas, popup);
-        return boosters;
+        return BuildBoosterPanel(canvas, popup, aboveDevButtons ? RowAboveDevButtons : RowAtBottom);
     }
 
     /// <summary>The row of booster buttons at the bottom of the play HUD.</summary>
-    private static UIGameBoosters BuildBoosterPanel(Transform canvas, BoosterPopup popup)
+    private static UIGameBoosters BuildBoosterPanel(Transform canvas, BoosterPopup popup, float height)
     {
-        var panel = Node(canvas, BoosterPanelName, BottomCentre, new Vector2(0f, 290f), new Vector2(840f, 280f));
+        // The board fills the view down to its bottom edge, so the row keeps small and low, over the queues' tails.
+        var panel = Node(canvas, BoosterPanelName, BottomCentre, new Vector2(0f, height), new Vector2(840f, 280f));
+        panel.Transform.LocalScale = new Vector3(BoosterPanelScale);
         var group = panel.GameObject.AddComponent<FadeGroup>();
         // Buttons wait here, out of sight, until the panel places the ones it offers into the row.
         var unplaced = Node(panel.Transform, "Unplaced", Centre, Vector2.Zero, BoosterButtonSize, active: false);
@@ -78,7 +84,7 @@ public static partial class GameScene
             l.Spacing = 40f;
             l.ChildAlignment = TextAnchor.MiddleCenter;
         });
-        var alert = BuildNonPlayableObjectAlert(canvas);
+        var alert = BuildNonPlayableObjectAlert(canvas, height + AlertAboveRow);
         var hammer = BuildBoosterHammer();
         var collection = SettingsFacade.Instance.BoostersCollection.BoostersData;
         var buttons = new[]
@@ -118,11 +124,11 @@ public static partial class GameScene
         face.RaycastTarget = true;
         var main = face.GameObject.AddComponent<Button>(b => b.TargetGraphic = face);
         var picture = Icon(face.Transform, "Picture", data.Icon?.Name ?? "star", Centre, new Vector2(0f, 12f), 150f);
-        var badge = Shape(Node(usable.Transform, "Badge", Centre, new Vector2(0f, -96f), new Vector2(150f, 70f)), "pill", ScenePalette.Play);
-        var uses = Title(badge.Transform, "Uses", "0", 50f, Color.White, Darker(ScenePalette.Play), 4f, Centre, Vector2.Zero, new Vector2(140f, 66f));
-        var coin = Icon(badge.Transform, "Coin", "coin", LeftMiddle, new Vector2(8f, 0f), 54f);
-        var price = Title(badge.Transform, "Price", "0", 44f, Color.White, Darker(ScenePalette.Play), 4f, Centre, new Vector2(24f, 0f),
-            new Vector2(100f, 66f));
+        var badge = Shape(Node(usable.Transform, "Badge", Centre, new Vector2(0f, -96f), new Vector2(176f, 70f)), "pill", ScenePalette.Play);
+        var uses = Title(badge.Transform, "Uses", "0", 50f, Color.White, Darker(ScenePalette.Play), 4f, Centre, Vector2.Zero, new Vector2(160f, 66f));
+        var coin = Icon(badge.Transform, "Coin", "coin", LeftMiddle, new Vector2(6f, 0f), 56f);
+        var price = Title(badge.Transform, "Price", "0", 46f, Color.White, Darker(ScenePalette.Play), 4f, Centre, new Vector2(30f, 0f),
+            new Vector2(110f, 66f));
         var cover = Shape(Fill(usable.Transform, "NotEnough"), "panel", Clear, raycastTarget: false);
         var notEnough = cover.GameObject.AddComponent<Button>(b => b.TargetGraphic = cover);
 
@@ -161,10 +167,10 @@ public static partial class GameScene
         return root.GameObject.AddComponent<BoosterPopup>(p => p.Configure(icon, title, hint, group));
     }
 
-    /// <summary>The alert over the middle of the board, a dark pill with white text; it never takes taps.</summary>
-    private static NonPlayableObjectAlert BuildNonPlayableObjectAlert(Transform canvas)
+    /// <summary>The alert just above the booster row, a dark pill with white text; it never takes taps.</summary>
+    private static NonPlayableObjectAlert BuildNonPlayableObjectAlert(Transform canvas, float height)
     {
-        var root = Node(canvas, NonPlayableObjectAlertName, Centre, new Vector2(0f, 360f), new Vector2(900f, 130f));
+        var root = Node(canvas, NonPlayableObjectAlertName, BottomCentre, new Vector2(0f, height), new Vector2(900f, 130f));
         var group = root.GameObject.AddComponent<FadeGroup>();
         Shape(Fill(root.Transform, "Back"), "pill", new Color(0.24f, 0.22f, 0.4f, 0.85f));
         var text = Label(root.Transform, "Text", "", 46f, Color.White, Centre, Vector2.Zero, new Vector2(860f, 120f));

@@ -30,14 +30,18 @@ public static partial class GameScene
         var cameraController = BuildCameraRig();
         BuildPreferences();
         BuildAudioManager(engine, content);
+        BuildMusicPlayer(engine);
         BuildHapticManager();
-        BuildCheats();
+        if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
         BuildUIManager(screens);
         BuildTransitionCover();
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
+        BuildLandmarks(cameraController);
+        BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
+        DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }
@@ -49,7 +53,6 @@ public static partial class GameScene
 
     private static void BuildHapticManager() => new GameObject("HapticManager").AddComponent<HapticManager>();
 
-    private static void BuildCheats() => new GameObject("EzCheats").AddComponent<EzCheats>();
 
     private static void BuildRules(Screens screens)
     {
@@ -65,7 +68,7 @@ public static partial class GameScene
     private static LevelsContainer BuildLevelsContainer(GameContent content, World world, CameraController cameraController)
     {
         // The applier sits beside the catalogue, which finds it there.
-        world.Managers.AddComponent<PaletteSetter>(s => s.Configure(PaletteSlots.Materials, cameraController.Camera));
+        world.Managers.AddComponent<PaletteSetter>(s => s.Configure(PaletteSlots.Materials, cameraController.Camera, content.Palettes.ColorReferences));
         return world.Managers.AddComponent<LevelsContainer>(c => c.Configure(content.Catalogue, content.Library, content.Palettes));
     }
 

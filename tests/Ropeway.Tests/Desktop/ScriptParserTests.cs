@@ -67,4 +67,26 @@ public sealed class ScriptParserTests
         Assert.Contains("$[0]", error.Message);
         Assert.Contains("$[1]", error.Message);
     }
+
+    [Fact]
+    public void ParseFile_LargerThanTheLimitOrAFolder_IsRefusedUnread()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ropeway-script-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var huge = Path.Combine(folder, "huge.json");
+            using (var stream = File.Create(huge)) stream.SetLength(ScriptParser.MaxFileBytes + 1L);
+
+            var tooLarge = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.ParseFile(huge));
+            var notAFile = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.ParseFile(folder));
+
+            Assert.Equal($"{huge}: $: is larger than {ScriptParser.MaxFileBytes} bytes; expected a script of at most that size.", tooLarge.Message);
+            Assert.Equal($"{folder}: $: is a folder; expected a script.", notAFile.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

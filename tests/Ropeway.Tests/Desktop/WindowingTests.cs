@@ -16,6 +16,17 @@ public sealed class WindowingTests
         Assert.Equal(new Letterbox(x, y, viewWidth, viewHeight), view);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]     // exactly 9:16
+    [InlineData(1280, 720, 0, 0, 1280, 720)]  // wide: the world fills the window
+    [InlineData(540, 1200, 0, 120, 540, 960)] // tall: the 9:16 column, bars above and below
+    public void World_AnyWindow_FillsAWideOneAndKeepsTheColumnInATallOne(int width, int height, float x, float y, float viewWidth, float viewHeight)
+    {
+        var view = Letterbox.World(width, height);
+
+        Assert.Equal(new Letterbox(x, y, viewWidth, viewHeight), view);
+    }
+
     [Fact]
     public void WindowToView_PointerThroughTheBars_MapsIntoViewPixels()
     {

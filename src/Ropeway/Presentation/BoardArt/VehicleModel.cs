@@ -3,6 +3,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Presentation.BoardArt;
 
@@ -19,6 +20,9 @@ public sealed class VehicleModel
 {
     public const string ParkedState = "Parked";
     public const string LeaveState = "Leave";
+
+    /// <summary>The shared colour value (content/Palettes/color-references.json) of the seats-left number.</summary>
+    public const string SeatsLabelColorReference = "VehicleSeatsLabel";
 
     /// <summary>Seconds the "Leave" animation takes.</summary>
     public const float LeaveDuration = 1.3f;
@@ -130,6 +134,9 @@ public sealed class VehicleModel
             l.OutlineColor = BoardPalette.LabelInk;
             l.OutlineWidth = 0.05f;
         });
+        // The palette of the level being built may give the number its own colour.
+        if (PaletteSetter.Instance?.FindColorReference(SeatsLabelColorReference) is { } seatsColor)
+            label.AddComponent<GraphicsColorMutator>(m => m.Configure(seatsColor, null, seatsText));
         var smoke = BuildSmoke(drive.Transform, shape);
         var mark = ExclamationMarkModel.Build(drive.Transform, roofTop + 0.85f, 1.15f);
         var animator = root.AddComponent<Animator>(a => a.Controller = Controller);

@@ -12,6 +12,7 @@ public sealed class PaletteSetter : Component
 {
     private List<Material> _setMats = [];
     private Camera? _camera;
+    private IReadOnlyDictionary<string, GraphicsColorReference> _colorReferences = new Dictionary<string, GraphicsColorReference>();
 
     /// <summary>The applier of the game scene; set when it is created.</summary>
     // One per engine, and the engine is per thread.
@@ -25,11 +26,15 @@ public sealed class PaletteSetter : Component
     public PaletteHolder? AppliedPalette { get; private set; }
 
     /// <summary>Sets the authored values; call from the builder's init, before creation.</summary>
-    internal void Configure(IEnumerable<Material> setMats, Camera? camera)
+    internal void Configure(IEnumerable<Material> setMats, Camera? camera, IReadOnlyDictionary<string, GraphicsColorReference>? colorReferences = null)
     {
         _setMats = [.. setMats];
         _camera = camera;
+        if (colorReferences is not null) _colorReferences = colorReferences;
     }
+
+    /// <summary>The scene's shared colour value of that name, for graphics that take their colour from it; null when there is none.</summary>
+    public GraphicsColorReference? FindColorReference(string name) => _colorReferences.GetValueOrDefault(name);
 
     public void SetColors(PaletteHolder holder)
     {

@@ -90,11 +90,55 @@ public sealed class RoadControllerTests : IDisposable
         Assert.True(road.Renderers[5].IsComplete);
     }
 
-    private RoadController BuildRoad(int levelIndex)
+    [Fact]
+    public void Tick_MapShownAndWhileTheRoadIsDrawn_AllocatesNothing()
+    {
+        BuildRoad(6);
+        _scene!.Tick((int)(2f / GameSceneFixture.Dt));
+        // A first progress has filled the effects' particle buffers.
+        _scene.Preferences.LevelIndex = 7;
+        SplineFollowerController.Instance!.Move();
+        _scene.Tick((int)(2f / GameSceneFixture.Dt));
+        _scene.Preferences.LevelIndex = 8;
+        SplineFollowerController.Instance!.Move();
+        _scene.Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 15; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+        var whileDrawing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(SplineFollowerController.Instance.IsMoving);
+        // The arrival (its bounce and burst) is a one-off; afterwards the map costs nothing per frame.
+        _scene.Tick((int)(2f / GameSceneFixture.Dt));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+        var shown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, whileDrawing);
+        Assert.Equal(0, shown);
+        Assert.False(SplineFollowerController.Instance.IsMoving);
+    }
+
+    [Fact]
+    public void ObjectStyle_MarkerTravelsToTheNodeWithoutArrivalEffect()
+    {
+        var road = BuildRoad(6, SplineFollowerType.Object);
+        _scene!.Tick((int)(2f / GameSceneFixture.Dt));
+
+        var progress = SplineFollowerController.Instance!;
+        Assert.Equal(SplineFollowerType.Object, progress.FollowerType);
+        Assert.Equal(road.SplineComputer.GetPointPercent(road.NodesStartOffset + 4), progress.ProgressPercent, 4);
+        Assert.False(road.Renderers[4].IsComplete);
+        Assert.True(road.Renderers[3].IsComplete);
+        Assert.False(road.GameObject.Transform.Find("DrawnRoad")!.GameObject.ActiveSelf);
+        Assert.True(road.GameObject.Transform.Find("Marker")!.GameObject.ActiveSelf);
+    }
+
+    private RoadController BuildRoad(int levelIndex, SplineFollowerType style = SplineFollowerType.Path)
     {
         _scene = new GameSceneFixture(Tutorials, levels: 5, savedLevelIndex: levelIndex);
         var engine = _scene.Engine;
         var settings = ResourceLoader.Of(engine).Load<MapSettings>(MapSettings.ResourcePath);
+        settings.Progress.FollowerType = style;
         var palettes = PaletteLibrary.Load(engine, []);
         _mapView = new GameObject("MapView").Transform;
         _mapView.Position = ViewStart;
