@@ -39,6 +39,7 @@ public static partial class GameScene
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
         BuildGameManager(levels, world);
+        if (options.Capture) BuildCapture(engine, content);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }
 

@@ -22,10 +22,11 @@ internal sealed class HeadlessGame : IDisposable
     private readonly ScriptedInputSource _input = new();
 
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
-    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null)
+    /// <param name="capture">Place the creative capture tools, as --capture does.</param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, bool capture = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
+        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level, Capture = capture };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
         Session.Start();
