@@ -30,6 +30,7 @@ public static partial class GameScene
         var cameraController = BuildCameraRig();
         BuildPreferences();
         BuildAudioManager(engine, content);
+        BuildMusicPlayer(engine);
         BuildHapticManager();
         if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
@@ -38,6 +39,9 @@ public static partial class GameScene
         BuildTransitionCover();
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
+        BuildLandmarks(cameraController);
+        BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
+        DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
         if (options.Capture) BuildCapture(engine, content);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
