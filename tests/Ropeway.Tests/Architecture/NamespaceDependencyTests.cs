@@ -28,6 +28,8 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
         ("Levels", "Flow"), // the builder making the level component, the level file's enumerations
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
+        ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
+        ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)
     ];
 
     [Fact]
