@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ropeway.Engine.Resources;
 using Ropeway.Flow;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 
@@ -67,12 +68,17 @@ public static class LevelFileReader
         foreach (var goal in goals) neededTotal += goal.NeededAmount;
         var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
-        var camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
-            ? LevelCameraReader.Read(section)
-            : null;
-
         var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
+
+        // Without a camera section the framings come from the board's plate.
+        LevelBounds? plate = board is null ? null : LevelFraming.PlateBounds(board);
+        LevelFramings? camera;
+        if (root.Has("camera") || plate is null && boardReader is null)
+            camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
+                ? LevelCameraReader.Read(section, plate, boardReader is not null)
+                : null;
+        else camera = plate is { } area ? LevelCameraReader.Derived(area) : null;
         var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader) : null;
 
         root.Finish();

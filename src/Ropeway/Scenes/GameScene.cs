@@ -30,8 +30,9 @@ public static partial class GameScene
         var cameraController = BuildCameraRig();
         BuildPreferences();
         BuildAudioManager(engine, content);
+        BuildMusicPlayer(engine);
         BuildHapticManager();
-        BuildCheats();
+        if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
         BuildUIManager(screens);
@@ -52,7 +53,6 @@ public static partial class GameScene
 
     private static void BuildHapticManager() => new GameObject("HapticManager").AddComponent<HapticManager>();
 
-    private static void BuildCheats() => new GameObject("EzCheats").AddComponent<EzCheats>();
 
     private static void BuildRules(Screens screens)
     {

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Ropeway.Engine.Tweening;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 using Ropeway.Settings;
 using static Ropeway.Presentation.CameraController;
 
