@@ -3,6 +3,7 @@ using Ropeway.Audio;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Settings;
 
 namespace Ropeway.UI.Buttons;
 
