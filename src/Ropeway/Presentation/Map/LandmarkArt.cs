@@ -1,3 +1,4 @@
+using Ropeway.Settings;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
