@@ -1,4 +1,3 @@
-using Ropeway.Settings;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
