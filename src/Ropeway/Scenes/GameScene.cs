@@ -39,6 +39,9 @@ public static partial class GameScene
         BuildTransitionCover();
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
+        BuildLandmarks(cameraController);
+        BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
+        DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }

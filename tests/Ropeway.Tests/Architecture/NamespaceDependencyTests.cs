@@ -19,6 +19,7 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("Audio", "Flow"), // the saved sound and vibration switches (PreferencesManager)
         ("Board", "Presentation"), // the camera that turns touches into rays (CameraController)
         ("UI", "Flow"), // screens that restart or read the level and the saved progress
+        ("UI", "Presentation"), // the upgrade screen building its landmark on the map (MapLandmarks)
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
         ("Rules", "Flow"), // the moves tracker asking the current level
         ("Rules", "Tools"), // the cheats' unlimited moves and time
