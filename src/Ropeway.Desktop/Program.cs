@@ -13,11 +13,15 @@ public static class Program
             Console.WriteLine(parsed.Usage);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.WriteLine($"Ropeway {CommandLineParser.Version}");
+            return 0;
+        }
         if (parsed.Options is null)
         {
+            // One line per problem; the option list is one --help away.
             foreach (var error in parsed.Errors) Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(parsed.Usage);
             return CommandLineParser.UsageExitCode;
         }
         return DesktopApp.Run(parsed.Options);

@@ -11,4 +11,6 @@ public enum FramePhase
     Animation = 2,
     /// <summary>Step 8: step simulations (the rope solver) and report their contacts.</summary>
     Simulation = 3,
+    /// <summary>Step 10, after deferred destruction: bring the UI canvases up to date for drawing and the next pointer.</summary>
+    UI = 4,
 }

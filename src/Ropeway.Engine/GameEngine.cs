@@ -9,8 +9,9 @@ namespace Ropeway.Engine;
 /// Owns the scene graph, the clock, routines and the engine systems, and runs the frame.
 /// <see cref="Tick"/> runs, in order: (1) input snapshot; scene activation of a finished load; (2) before-first-frame
 /// hooks; (3) per-frame updates in creation order; (4) routines; (5) tweens; (6) animation controllers and their events;
-/// (7) after-all-updates hooks; (8) simulations and their contact reports; (9) deferred destruction.
-/// Drawing happens outside, after the tick. Everything runs on the thread that created the engine.
+/// (7) after-all-updates hooks; (8) simulations and their contact reports; (9) deferred destruction; (10) the UI
+/// canvases brought up to date (layout, tints, fade alphas, draw lists). Drawing happens outside, after the tick, and
+/// only reads. Everything runs on the thread that created the engine.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
@@ -113,6 +114,7 @@ public sealed class GameEngine : IDisposable
             RunLateUpdates();
             StepPhase(FramePhase.Simulation);
             ProcessDestroyQueue();
+            StepPhase(FramePhase.UI);
             CompactBehaviours();
         }
         finally

@@ -1,5 +1,6 @@
 using Ropeway.Engine;
 using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Resources;
 using Ropeway.Levels;
 
 namespace Ropeway.Desktop.Analysis;
@@ -13,12 +14,12 @@ namespace Ropeway.Desktop.Analysis;
 /// </summary>
 public static class LevelAnalyzer
 {
-    public sealed record Result(IReadOnlyList<LevelFileProblem> Problems, IReadOnlyList<LevelAnalysis> Levels);
+    public sealed record Result(IReadOnlyList<ContentProblem> Problems, IReadOnlyList<LevelAnalysis> Levels);
 
     /// <summary>Analyzes the level files and folders of level files in <paramref name="paths"/>, in the order given.</summary>
     public static Result Analyze(IReadOnlyList<string> paths, AnalyzerSettings settings)
     {
-        var problems = new List<LevelFileProblem>();
+        var problems = new List<ContentProblem>();
         var levels = new List<(string Path, LevelFile File)>();
         foreach (var path in ExpandPaths(paths, problems))
         {
@@ -56,7 +57,7 @@ public static class LevelAnalyzer
         {
             if (failed.TryGetValue(file, out var failure))
             {
-                problems.Add(new LevelFileProblem(path, "$", $"could not be analyzed: {failure}"));
+                problems.Add(new ContentProblem(path, "$", $"could not be analyzed: {failure}"));
                 continue;
             }
             var solutionIndex = Index(first, file, PlayKind.Solution);
@@ -70,7 +71,7 @@ public static class LevelAnalyzer
 
     private sealed record Job(LevelFile File, GamePlan Plan);
 
-    private static IEnumerable<string> ExpandPaths(IReadOnlyList<string> paths, List<LevelFileProblem> problems)
+    private static IEnumerable<string> ExpandPaths(IReadOnlyList<string> paths, List<ContentProblem> problems)
     {
         foreach (var path in paths)
         {
@@ -80,7 +81,7 @@ public static class LevelAnalyzer
                 continue;
             }
             var files = LevelValidator.LevelFilesIn(path);
-            if (files.Count == 0) problems.Add(new LevelFileProblem(path, "$", "holds no level files; expected a folder of level .json files"));
+            if (files.Count == 0) problems.Add(new ContentProblem(path, "$", "holds no level files; expected a folder of level .json files"));
             foreach (var file in files) yield return file;
         }
     }

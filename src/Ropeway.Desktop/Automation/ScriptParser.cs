@@ -1,163 +1,167 @@
-using System.Globalization;
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Desktop.Automation;
 
 /// <summary>
-/// Reads an automation script: a JSON array of one-key step objects. Every problem is reported with the file,
-/// the JSON path and what was expected; a script with problems is not run.
+/// Reads an automation script: a JSON array of one-key step objects (trailing commas allowed). Every problem is
+/// reported with the file, the JSON path and what was expected; a script with problems is not run.
 /// </summary>
 public static class ScriptParser
 {
     public const float DefaultTimeoutSeconds = 10f;
     public const float DefaultDragSeconds = 0.4f;
 
-    public sealed class ScriptException(string message) : Exception(message);
+    /// <summary>The largest script file read; a longer file (or a device that never ends) is refused unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadAllText(path), path);
+    private static readonly string[] StepNames = ["wait", "waitUntil", "drag", "clickText", "click", "pointer", "key", "screenshot", "quit"];
+    /// <summary>The longest wait, timeout or drag: a day of game time, so that every script ends.</summary>
+    public const float MaxSeconds = 86400f;
+
+    /// <summary>Pointer positions in window pixels, well beyond any window, so that no position overflows.</summary>
+    public const float MaxPixels = 100000f;
+
+    private static readonly ContentRange Seconds = ContentRange.From(0, MaxSeconds) with { Noun = "a number of seconds" };
+    private static readonly ContentRange Pixels = ContentRange.From(-MaxPixels, MaxPixels);
+    private const string KeyWhat = "a key name such as \"M\", \"Space\", \"F1\" or \"Alpha1\"";
+
+    /// <summary>A script that cannot be run; <see cref="ContentLoadException.Problems"/> lists every problem.</summary>
+    public sealed class ScriptException(IReadOnlyList<ContentProblem> problems) : ContentLoadException(problems);
+
+    public static IReadOnlyList<ScriptStep> ParseFile(string path)
+    {
+        var problems = Problems(path);
+        var json = ContentDocument.ReadText(path, "a script", problems, MaxFileBytes);
+        problems.ThrowIfAny();
+        return Parse(json!, path);
+    }
 
     public static IReadOnlyList<ScriptStep> Parse(string json, string fileName)
     {
-        JsonDocument document;
-        try
+        var problems = Problems(fileName);
+        var steps = new List<ScriptStep>();
+        using (var document = ContentDocument.Parse(json, problems, allowTrailingCommas: true))
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document is not null) ReadSteps(document.RootElement, problems, steps);
         }
-        catch (JsonException exception)
-        {
-            throw new ScriptException($"{fileName}: not valid JSON at line {exception.LineNumber + 1}: {exception.Message}");
-        }
+        problems.ThrowIfAny();
+        return steps;
+    }
 
-        using (document)
+    private static ContentProblems Problems(string fileName) =>
+        new(fileName, ContentReadMode.CollectAll, static problems => new ScriptException(problems));
+
+    private static void ReadSteps(JsonElement root, ContentProblems problems, List<ScriptStep> steps)
+    {
+        if (root.ValueKind != JsonValueKind.Array)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
-                throw new ScriptException($"{fileName}: $ must be an array of steps.");
-            var steps = new List<ScriptStep>();
-            var problems = new List<string>();
-            var index = 0;
-            foreach (var element in document.RootElement.EnumerateArray())
-            {
-                var path = $"$[{index}]";
-                try
-                {
-                    steps.Add(ParseStep(element, path) with { Index = index });
-                }
-                catch (ScriptException exception)
-                {
-                    problems.Add($"{fileName}: {exception.Message}");
-                }
-                index++;
-            }
-            if (problems.Count > 0) throw new ScriptException(string.Join(Environment.NewLine, problems));
-            return steps;
+            problems.Report(ContentJsonPath.Root, ContentMessages.Mismatch("an array of steps", JsonTokenText.Describe(root)));
+            return;
+        }
+        var index = 0;
+        foreach (var element in root.EnumerateArray())
+        {
+            var path = ContentJsonPath.Item(ContentJsonPath.Root, index);
+            if (ContentObject.From(element, path, problems, "a step object") is { } step && ReadStep(step) is { } read)
+                steps.Add(read with { Index = index });
+            index++;
         }
     }
 
-    private static ScriptStep ParseStep(JsonElement step, string path)
+    /// <summary>The step of the object's first step key, or null (reported); fields that do not belong to it are reported.</summary>
+    private static ScriptStep? ReadStep(ContentObject step)
     {
-        if (step.ValueKind != JsonValueKind.Object) throw new ScriptException($"{path} must be a step object.");
-        if (step.TryGetProperty("wait", out var wait))
+        var before = step.Problems.Count;
+        ScriptStep? read = null;
+        var kind = Array.Find(StepNames, step.Contains);
+        switch (kind)
         {
-            Only(step, path, "wait");
-            return new ScriptStep.Wait(NonNegative(wait, $"{path}.wait"));
+            case "wait":
+                read = step.RequiredFloat("wait", Seconds) is { } seconds ? new ScriptStep.Wait(seconds) : null;
+                break;
+            case "waitUntil":
+                read = ReadWaitUntil(step);
+                break;
+            case "drag":
+                read = ReadDrag(step);
+                break;
+            case "click":
+                read = step.RequiredName("click") is { } name ? new ScriptStep.Click(name) : null;
+                break;
+            case "clickText":
+                read = step.RequiredName("clickText", "the caption of a control") is { } caption ? new ScriptStep.ClickText(caption) : null;
+                break;
+            case "pointer":
+                read = ReadPointer(step);
+                break;
+            case "key":
+                read = ReadKey(step);
+                break;
+            case "screenshot":
+                read = step.RequiredName("screenshot") is { } file ? new ScriptStep.Screenshot(file) : null;
+                break;
+            case "quit":
+                step.TryGet("quit", out var quit);
+                if (quit.ValueKind == JsonValueKind.True) read = new ScriptStep.Quit();
+                else step.Report("quit", ContentMessages.Mismatch("true", JsonTokenText.Describe(quit)));
+                break;
+            default:
+                var found = step.FieldNames() is { Count: > 0 } names ? "the fields " + string.Join(", ", names.Select(n => $"\"{n}\"")) : "no fields";
+                step.ReportHere($"expected a step object with one of the keys {string.Join(", ", StepNames)}, found {found}");
+                return null;
         }
-        if (step.TryGetProperty("waitUntil", out var until))
+        step.Finish();
+        return step.Problems.Count == before ? read : null;
+    }
+
+    private static ScriptStep? ReadWaitUntil(ContentObject step)
+    {
+        var timeout = step.Float("timeout", DefaultTimeoutSeconds, Seconds);
+        if (step.RequiredObject("waitUntil", "an object with \"uiState\" or \"levelOutcome\"") is not { } until) return null;
+        var uiState = until.Has("uiState") ? until.RequiredName("uiState") : null;
+        var outcome = until.Has("levelOutcome") ? until.RequiredChoice("levelOutcome", "won", "lost") : null;
+        if (!until.Has("uiState") && !until.Has("levelOutcome"))
+            until.ReportHere("expected \"uiState\" or \"levelOutcome\", found neither");
+        until.Finish();
+        return new ScriptStep.WaitUntil(uiState, outcome, timeout);
+    }
+
+    private static ScriptStep? ReadDrag(ContentObject step)
+    {
+        var seconds = step.Float("seconds", DefaultDragSeconds, Seconds);
+        if (step.RequiredObject("drag", "an object with the socket ids \"from\" and \"to\"") is not { } drag) return null;
+        var from = drag.RequiredName("from", "a socket id");
+        var to = drag.RequiredName("to", "a socket id");
+        drag.Finish();
+        return from is not null && to is not null ? new ScriptStep.Drag(from, to, seconds) : null;
+    }
+
+    private static ScriptStep? ReadPointer(ContentObject step)
+    {
+        var action = step.RequiredChoice("pointer", "down", "move", "up") switch
         {
-            Only(step, path, "waitUntil", "timeout");
-            if (until.ValueKind != JsonValueKind.Object) throw new ScriptException($"{path}.waitUntil must be an object with \"uiState\" or \"levelOutcome\".");
-            string? uiState = null, outcome = null;
-            foreach (var property in until.EnumerateObject())
-            {
-                switch (property.Name)
-                {
-                    case "uiState": uiState = Text(property.Value, $"{path}.waitUntil.uiState"); break;
-                    case "levelOutcome":
-                        outcome = Text(property.Value, $"{path}.waitUntil.levelOutcome");
-                        if (outcome is not ("won" or "lost")) throw new ScriptException($"{path}.waitUntil.levelOutcome must be \"won\" or \"lost\", not \"{outcome}\".");
-                        break;
-                    default: throw new ScriptException($"{path}.waitUntil.{property.Name} is unknown; expected \"uiState\" or \"levelOutcome\".");
-                }
-            }
-            if (uiState is null && outcome is null) throw new ScriptException($"{path}.waitUntil needs \"uiState\" or \"levelOutcome\".");
-            var timeout = step.TryGetProperty("timeout", out var t) ? NonNegative(t, $"{path}.timeout") : DefaultTimeoutSeconds;
-            return new ScriptStep.WaitUntil(uiState, outcome, timeout);
-        }
-        if (step.TryGetProperty("drag", out var drag))
-        {
-            Only(step, path, "drag", "seconds");
-            if (drag.ValueKind != JsonValueKind.Object) throw new ScriptException($"{path}.drag must be an object with \"from\" and \"to\" socket ids.");
-            var from = drag.TryGetProperty("from", out var f) ? Text(f, $"{path}.drag.from") : throw new ScriptException($"{path}.drag.from is missing; expected a socket id.");
-            var to = drag.TryGetProperty("to", out var tt) ? Text(tt, $"{path}.drag.to") : throw new ScriptException($"{path}.drag.to is missing; expected a socket id.");
-            var seconds = step.TryGetProperty("seconds", out var s) ? NonNegative(s, $"{path}.seconds") : DefaultDragSeconds;
-            return new ScriptStep.Drag(from, to, seconds);
-        }
-        if (step.TryGetProperty("click", out var click))
-        {
-            Only(step, path, "click");
-            return new ScriptStep.Click(Text(click, $"{path}.click"));
-        }
-        if (step.TryGetProperty("pointer", out var pointer))
-        {
-            Only(step, path, "pointer", "x", "y");
-            var action = Text(pointer, $"{path}.pointer") switch
-            {
-                "down" => ScriptStep.PointerAction.Down,
-                "move" => ScriptStep.PointerAction.Move,
-                "up" => ScriptStep.PointerAction.Up,
-                var other => throw new ScriptException($"{path}.pointer must be \"down\", \"move\" or \"up\", not \"{other}\"."),
-            };
-            var x = step.TryGetProperty("x", out var xv) ? Number(xv, $"{path}.x") : throw new ScriptException($"{path}.x is missing; expected window pixels.");
-            var y = step.TryGetProperty("y", out var yv) ? Number(yv, $"{path}.y") : throw new ScriptException($"{path}.y is missing; expected window pixels.");
-            return new ScriptStep.Pointer(action, x, y);
-        }
-        if (step.TryGetProperty("key", out var key))
-        {
-            Only(step, path, "key");
-            var name = Text(key, $"{path}.key");
-            if (!TryParseKey(name, out var parsed)) throw new ScriptException($"{path}.key \"{name}\" is not a key name (e.g. \"M\", \"Space\", \"F1\", \"Alpha1\").");
-            return new ScriptStep.Key(parsed);
-        }
-        if (step.TryGetProperty("screenshot", out var screenshot))
-        {
-            Only(step, path, "screenshot");
-            return new ScriptStep.Screenshot(Text(screenshot, $"{path}.screenshot"));
-        }
-        if (step.TryGetProperty("quit", out var quit))
-        {
-            Only(step, path, "quit");
-            if (quit.ValueKind != JsonValueKind.True) throw new ScriptException($"{path}.quit must be true.");
-            return new ScriptStep.Quit();
-        }
-        var names = string.Join(", ", step.EnumerateObject().Select(p => $"\"{p.Name}\""));
-        throw new ScriptException($"{path} has no known step ({names}); expected one of wait, waitUntil, drag, click, pointer, key, screenshot, quit.");
+            "down" => ScriptStep.PointerAction.Down,
+            "move" => ScriptStep.PointerAction.Move,
+            "up" => ScriptStep.PointerAction.Up,
+            _ => (ScriptStep.PointerAction?)null,
+        };
+        var x = step.RequiredFloat("x", Pixels);
+        var y = step.RequiredFloat("y", Pixels);
+        return action is { } a && x is { } px && y is { } py ? new ScriptStep.Pointer(a, px, py) : null;
+    }
+
+    private static ScriptStep? ReadKey(ContentObject step)
+    {
+        if (step.RequiredName("key", KeyWhat) is not { } name) return null;
+        if (TryParseKey(name, out var key)) return new ScriptStep.Key(key);
+        step.Report("key", ContentMessages.Mismatch(KeyWhat, $"the string \"{name}\""));
+        return null;
     }
 
     private static bool TryParseKey(string name, out Engine.Input.Key key)
     {
         if (name.Length == 1 && char.IsDigit(name[0])) name = "Alpha" + name;
         return Enum.TryParse(name, ignoreCase: true, out key) && key != Engine.Input.Key.None && !int.TryParse(name, out _);
-    }
-
-    private static void Only(JsonElement step, string path, params string[] allowed)
-    {
-        foreach (var property in step.EnumerateObject())
-            if (Array.IndexOf(allowed, property.Name) < 0)
-                throw new ScriptException($"{path}.{property.Name} is not allowed with \"{allowed[0]}\"; expected only {string.Join(", ", allowed.Select(a => $"\"{a}\""))}.");
-    }
-
-    private static string Text(JsonElement value, string path) =>
-        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text
-            ? text
-            : throw new ScriptException($"{path} must be a non-empty string.");
-
-    private static float Number(JsonElement value, string path) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
-            ? number
-            : throw new ScriptException($"{path} must be a number.");
-
-    private static float NonNegative(JsonElement value, string path)
-    {
-        var number = Number(value, path);
-        return number >= 0f ? number : throw new ScriptException($"{path} must be 0 or more, not {number.ToString(CultureInfo.InvariantCulture)}.");
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ropeway.Engine.Diagnostics;
+using Ropeway.Engine.Physics;
+using Ropeway.Engine.Scene;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.UI;
 
@@ -7,7 +9,9 @@ namespace Ropeway.Desktop.Automation;
 
 /// <summary>
 /// Plays a script against a run, one call of <see cref="BeforeFrame"/> per frame tick. Steps that act on input
-/// (click, drag, pointer, key) spend at least one frame each so every press and release reaches the game.
+/// (click, drag, pointer, key) spend at least one frame each so every press and release reaches the game. A click
+/// finds a UI object by name, or else a world object (a rope by its level-file id), which it taps where its
+/// colliders are; a caption click finds the control by the text it shows.
 /// A failing step stops the script and is kept in <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationContext context)
@@ -60,6 +64,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
             case ScriptStep.Click click:
                 return RunClick(click);
 
+            case ScriptStep.ClickText clickText:
+                return RunClickText(clickText);
+
             case ScriptStep.Drag drag:
                 return RunDrag(drag, deltaTime);
 
@@ -75,9 +82,17 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
                 return false;
 
             case ScriptStep.Key key:
-                if (_stepFrame++ > 0) return true;
-                context.Input.TapKey(key.Value);
-                return false;
+                // A frame held, then a frame released, so the same key twice in a row is two presses.
+                switch (_stepFrame++)
+                {
+                    case 0:
+                        context.Input.TapKey(key.Value);
+                        return false;
+                    case 1:
+                        return false;
+                    default:
+                        return true;
+                }
 
             case ScriptStep.Screenshot screenshot:
                 if (context.RequestScreenshot is { } request) request(screenshot.Path);
@@ -100,6 +115,23 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
             case 0:
                 if (!TryFindObjectScreenPosition(click.ObjectName, out _from))
                     return Fail(click, $"found no active object named \"{click.ObjectName}\" to click");
+                context.Input.PointerDown(_from);
+                return false;
+            case 1:
+                context.Input.PointerUp(_from);
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private bool RunClickText(ScriptStep.ClickText click)
+    {
+        switch (_stepFrame++)
+        {
+            case 0:
+                if (!CaptionedControls.TryFindScreenPosition(context.Engine, click.Caption, out _from))
+                    return Fail(click, $"found no active control captioned \"{click.Caption}\" that the pointer can reach");
                 context.Input.PointerDown(_from);
                 return false;
             case 1:
@@ -155,12 +187,32 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
         }
         if (Camera.Main is { } camera)
         {
-            var screen = camera.WorldToScreenPoint(target.Transform.Position);
+            var screen = camera.WorldToScreenPoint(WorldClickPoint(target));
             position = new Vector2(screen.X, screen.Y);
             return screen.Z > 0f;
         }
         return false;
     }
+
+    // A world object is clicked where a tap finds it: on the collider under it nearest the middle of all of them
+    // (a rope's middle piece), or at its origin when it has none.
+    private static Vector3 WorldClickPoint(GameObject target)
+    {
+        var colliders = target.GetComponentsInChildren<Collider>();
+        if (colliders.Count == 0) return target.Transform.Position;
+        var middle = Vector3.Zero;
+        foreach (var collider in colliders) middle += ColliderCentre(collider);
+        middle /= colliders.Count;
+        var best = ColliderCentre(colliders[0]);
+        foreach (var collider in colliders)
+        {
+            var centre = ColliderCentre(collider);
+            if (Vector3.DistanceSquared(centre, middle) < Vector3.DistanceSquared(best, middle)) best = centre;
+        }
+        return best;
+    }
+
+    private static Vector3 ColliderCentre(Collider collider) => collider.Transform.TransformPoint(collider.Center);
 
     private bool Satisfied(ScriptStep.WaitUntil until)
     {
@@ -189,6 +241,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
         ScriptStep.WaitUntil => "waitUntil",
         ScriptStep.Drag => "drag",
         ScriptStep.Click c => $"click \"{c.ObjectName}\"",
+        ScriptStep.ClickText c => $"clickText \"{c.Caption}\"",
         ScriptStep.Pointer => "pointer",
         ScriptStep.Key => "key",
         ScriptStep.Screenshot => "screenshot",

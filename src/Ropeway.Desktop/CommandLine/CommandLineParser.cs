@@ -11,19 +11,36 @@ public static class CommandLineParser
 {
     public const int UsageExitCode = 2;
 
-    public sealed record Result(DesktopOptions? Options, IReadOnlyList<string> Errors, string Usage, bool HelpRequested);
+    /// <summary>Shortest and longest fixed step, in seconds: below, a second of play is more than a thousand frames; above, the rope solver and the clock jump.</summary>
+    public const float MinDeltaTime = 0.001f, MaxDeltaTime = 0.1f;
+
+    /// <summary>Longest run asked for with --max-seconds: a day of game time.</summary>
+    public const float MaxRunSeconds = 24f * 60f * 60f;
+
+    /// <summary>
+    /// What the command line asks for: <see cref="Options"/> for a run, or else the help text
+    /// (<see cref="HelpRequested"/>), the version (<see cref="VersionRequested"/>) or the <see cref="Errors"/>.
+    /// </summary>
+    public sealed record Result(DesktopOptions? Options, IReadOnlyList<string> Errors, string Usage, bool HelpRequested, bool VersionRequested = false);
+
+    /// <summary>The game's version as the build stamped it (with the commit when the build knew it).</summary>
+    public static string Version =>
+        typeof(CommandLineParser).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute stamp, ..]
+            ? stamp.InformationalVersion
+            : typeof(CommandLineParser).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     public static Result Parse(IReadOnlyList<string> args)
     {
         var headless = new Option<bool>("--headless") { Description = "No window and no audio device; fixed time step." };
-        var dt = new Option<float>("--dt") { Description = "Seconds per frame of a fixed-step run (default 1/60).", HelpName = "S", DefaultValueFactory = _ => DesktopOptions.DefaultDeltaTime };
+        var dt = new Option<float>("--dt") { Description = "Seconds per frame of a fixed-step run, 0.001 to 0.1 (default 1/60).", HelpName = "S", DefaultValueFactory = _ => DesktopOptions.DefaultDeltaTime };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, analytics and logs.", HelpName = "DIR" };
         var script = new Option<string?>("--script") { Description = "Run an automation script (JSON).", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report at exit.", HelpName = "FILE" };
         var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many simulated seconds.", HelpName = "S" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random pick.", HelpName = "N" };
         var level = new Option<string?>("--level") { Description = "Start straight into this level.", HelpName = "NAME" };
-        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons." };
+        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons and the cheats window's open button." };
+        var capture = new Option<bool>("--capture") { Description = "Place the creative capture tools in the game scene (viewpoint keys A, D, S; hotkeys F, V, H; joystick)." };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
@@ -50,7 +67,8 @@ public static class CommandLineParser
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json, watch,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, capture, bench, screenshot, font, validate, playSolution, analyze, json,
+            watch,
         };
 
         var usage = BuildUsage(root);
@@ -59,6 +77,7 @@ public static class CommandLineParser
         foreach (var error in parsed.Errors) errors.Add(error.Message);
         if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
             return new Result(null, errors, usage, HelpRequested: true);
+        if (args.Contains("--version")) return new Result(null, errors, usage, false, VersionRequested: true);
         if (errors.Count > 0) return new Result(null, errors, usage, false);
 
         var options = new DesktopOptions
@@ -72,6 +91,7 @@ public static class CommandLineParser
             Seed = parsed.GetValue(seed),
             LevelName = parsed.GetValue(level),
             DevButtons = parsed.GetValue(devButtons),
+            Capture = parsed.GetValue(capture),
             Bench = parsed.GetValue(bench),
             ScreenshotPath = parsed.GetValue(screenshot),
             FontPath = parsed.GetValue(font),
@@ -88,10 +108,10 @@ public static class CommandLineParser
 
     private static void Check(DesktopOptions options, List<string> errors)
     {
-        if (!(options.DeltaTime > 0f && options.DeltaTime <= 1f))
-            errors.Add($"--dt must be more than 0 and at most 1 second, not {options.DeltaTime.ToString(CultureInfo.InvariantCulture)}.");
-        if (options.MaxSeconds is { } max && !(max > 0f))
-            errors.Add($"--max-seconds must be more than 0, not {max.ToString(CultureInfo.InvariantCulture)}.");
+        if (!(options.DeltaTime >= MinDeltaTime && options.DeltaTime <= MaxDeltaTime))
+            errors.Add($"--dt must be from {Number(MinDeltaTime)} to {Number(MaxDeltaTime)} seconds, not {Number(options.DeltaTime)}.");
+        if (options.MaxSeconds is { } max && !(max > 0f && max <= MaxRunSeconds))
+            errors.Add($"--max-seconds must be more than 0 and at most {Number(MaxRunSeconds)} (a day), not {Number(max)}.");
         if (options.ValidatePaths is { Count: 0 })
             errors.Add("--validate needs at least one level file or folder.");
         if (options.AnalyzePaths is { Count: 0 })
@@ -117,8 +137,18 @@ public static class CommandLineParser
         if (options.Bench && options.Headless)
             errors.Add("--bench draws frames and cannot run with --headless.");
         if (options.ScriptPath is { } scriptPath && !File.Exists(scriptPath))
-            errors.Add($"--script: file \"{scriptPath}\" does not exist.");
+            errors.Add(Directory.Exists(scriptPath) ? $"--script: \"{scriptPath}\" is a folder, not a file." : $"--script: file \"{scriptPath}\" does not exist.");
+        if (options.DataDirectory is { } dataDirectory && PathCheck.FolderProblem("--data-dir", dataDirectory) is { } folderProblem)
+            errors.Add(folderProblem);
+        if (options.ReportPath is { } reportPath && PathCheck.OutputFileProblem("--report", reportPath) is { } reportProblem)
+            errors.Add(reportProblem);
+        if (options.ScreenshotPath is { } screenshotPath && PathCheck.OutputFileProblem("--screenshot", screenshotPath) is { } screenshotProblem)
+            errors.Add(screenshotProblem);
+        if (options.FontPath is "")
+            errors.Add("--font needs a font file, not an empty name.");
     }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string BuildUsage(RootCommand root)
     {
@@ -129,6 +159,8 @@ public static class CommandLineParser
             var name = option.HelpName is { } helpName ? $"{option.Name} {helpName}" : option.Name;
             lines.Add($"  {name,-22} {option.Description}");
         }
+        lines.Add($"  {"--version",-22} Print the game's version and exit.");
+        lines.Add($"  {"--help",-22} Print this list and exit.");
         return string.Join(Environment.NewLine, lines);
     }
 }

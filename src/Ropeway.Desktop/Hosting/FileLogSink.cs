@@ -5,6 +5,9 @@ namespace Ropeway.Desktop.Hosting;
 /// <summary>Appends log lines with a timestamp to logs/ropeway.log in the data folder; gives up quietly if it cannot write.</summary>
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Where the log is, inside the data folder.</summary>
+    public const string RelativePath = "logs/ropeway.log";
+
     private readonly StreamWriter? _writer;
 
     public FileLogSink(string dataFolder)

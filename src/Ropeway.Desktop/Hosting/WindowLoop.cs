@@ -8,7 +8,8 @@ using Ropeway.Engine.Diagnostics;
 namespace Ropeway.Desktop.Hosting;
 
 /// <summary>
-/// The windowed run: a resizable portrait window with the 9:16 view letterboxed inside, F11 for fullscreen,
+/// The windowed run: a resizable portrait window (the world fills a wider one, the interface keeps a 9:16 column;
+/// a narrower one letterboxes the 9:16 view), F11 for fullscreen,
 /// real frame times (or the fixed step when a script drives the run), drawing through <see cref="FrameRenderer"/>.
 /// </summary>
 internal sealed class WindowLoop
@@ -16,14 +17,15 @@ internal sealed class WindowLoop
     private static readonly Color BarColor = new(24, 26, 38, 255);
 
     private readonly RunServices _services;
-    private readonly string? _fontPath;
+    private readonly SpriteAtlas _atlas;
     private string? _pendingScreenshot;
 
+    /// <param name="atlas">The sprite atlas the start-up frame was drawn with; the loop's renderer takes it over.</param>
     /// <param name="windowInput">The window's mouse and keyboard; the loop keeps its view rectangle current.</param>
-    public WindowLoop(RunServices services, string? fontPath, RaylibInputSource windowInput)
+    public WindowLoop(RunServices services, SpriteAtlas atlas, RaylibInputSource windowInput)
     {
         _services = services;
-        _fontPath = fontPath;
+        _atlas = atlas;
         WindowInput = windowInput;
     }
 
@@ -34,7 +36,7 @@ internal sealed class WindowLoop
     public static void OpenWindow(string dataFolder)
     {
         var size = WindowSettings.Load(dataFolder);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route();
         var graphics = GraphicsSettings.Load(dataFolder);
         var (_, renderer) = WindowOpener.Open(size.Width, size.Height, "Ropeway", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint,
             graphics.Msaa, graphics.LastRenderer);
@@ -59,7 +61,7 @@ internal sealed class WindowLoop
     public RunOutcome Run(float? fixedDeltaTime, float? maxSeconds, ScriptRunner? script, string? finalScreenshot)
     {
         var engine = _services.Engine;
-        using var renderer = new FrameRenderer(_fontPath);
+        using var renderer = new FrameRenderer(engine, _atlas);
         var simulated = 0.0;
         var running = true;
         var pacedRate = 0;
@@ -74,10 +76,13 @@ internal sealed class WindowLoop
                 pacedRate = rate;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The world fills a window wider than 9:16; the interface keeps its column within it.
+            var view = Letterbox.World(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
             WindowInput.View = view;
+            // A script plays as a player at the window would, whatever the desktop does with the focus.
+            engine.Screen.HasFocus = script is not null || Raylib.IsWindowFocused();
 
             var deltaTime = fixedDeltaTime ?? Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (script is not null)

@@ -10,9 +10,10 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// Draws one engine frame into the letterboxed game view: the main camera's world view, then the UI canvases.
-/// Create it once the window exists and call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing,
-/// after clearing the window; it leaves raylib's full-window 2D state as it found it. It also registers its
-/// font's metrics as the engine's <see cref="ITextMeasurer"/>, so UI text wraps as it is drawn.
+/// Create it once the window exists and call <see cref="Draw(GameEngine, Letterbox, Vector2)"/> every frame between
+/// BeginDrawing and EndDrawing, after clearing the window and after the engine's tick, whose screen is the view's
+/// size; it leaves raylib's full-window 2D state as it found it and changes nothing in the engine. At creation it
+/// registers its font's metrics as the engine's <see cref="ITextMeasurer"/>, so UI text wraps as it is drawn.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -23,11 +24,19 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GameFrameDrawer _game;
 
     /// <param name="fontOverridePath">A TrueType font to use instead of the system's; null to look one up.</param>
-    public FrameRenderer(string? fontOverridePath)
+    /// <param name="cacheFolder">Where the sprite atlas is cached between starts (the data folder); null to build it every time.</param>
+    public FrameRenderer(GameEngine engine, string? fontOverridePath, string? cacheFolder)
+        : this(engine, SpriteAtlas.Create(fontOverridePath, cacheFolder))
     {
-        _atlas = SpriteAtlas.Create(fontOverridePath);
+    }
+
+    /// <summary>Draws with an atlas made before the engine was (the start-up frame's); the renderer owns it from now on.</summary>
+    public FrameRenderer(GameEngine engine, SpriteAtlas atlas)
+    {
+        _atlas = atlas;
         _measurer = new FontTextMeasurer(_atlas.Font);
         _game = new GameFrameDrawer(_atlas, _measurer);
+        if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);
     }
 
     /// <summary>The game's look, the drawer of <see cref="Draw(GameEngine, Letterbox, Vector2)"/>.</summary>
@@ -38,17 +47,13 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="engine"/>'s frame with <paramref name="drawer"/> into <paramref name="view"/> (window pixels), shifted by
-    /// <paramref name="viewOffset"/> pixels (the haptic nudge). Sets the engine's screen to the view's size first,
-    /// so camera rays and the canvas match what is drawn.
+    /// <paramref name="viewOffset"/> pixels (the haptic nudge).
     /// </summary>
     public void Draw(GameEngine engine, Letterbox view, Vector2 viewOffset, IFrameDrawer drawer)
     {
         var width = (int)view.Width;
         var height = (int)view.Height;
         if (width <= 0 || height <= 0) return;
-        engine.Screen.Width = width;
-        engine.Screen.Height = height;
-        if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);
 
         var x = (int)MathF.Round(view.X + viewOffset.X);
         var y = (int)MathF.Round(view.Y + viewOffset.Y);

@@ -21,8 +21,6 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Comparison<InstanceBatch> DrawOrder = static (a, b) =>
         a.Key.VertexLit != b.Key.VertexLit ? a.Key.VertexLit.CompareTo(b.Key.VertexLit) : a.NearestDepth.CompareTo(b.NearestDepth);
 
-    private static readonly int BendKeyword = ShaderProperty.ToId("BEND_ON");
-
     // Under a software renderer the opaque pass is flushed about every this many triangles (and at its end), so
     // its pixels are filled while the rest of the frame is still being sent.
     private const int TrianglesPerFlush = 9000;
@@ -41,6 +39,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<InstanceBatch> _batches = [];
     private int _batchCount;
     private bool _mirrored;
+    private BendCulling _bend;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
@@ -65,8 +64,9 @@ internal sealed class WorldRenderer : IDisposable
         var viewProjection = CameraMatrices.ViewProjection(camera);
         Rlgl.EnableDepthTest();
         var items = world.BuildDrawList(camera);
-        // The bend moves vertices away from where their bounds say; while it is on, everything is drawn.
-        var frustum = globals.IsKeywordEnabled(BendKeyword) ? (ViewFrustum?)null : new ViewFrustum(camera.ViewProjectionMatrix);
+        // The bend lowers vertices below where their bounds say; the culling widens the bounds to match.
+        _bend = new BendCulling(globals);
+        var frustum = (ViewFrustum?)new ViewFrustum(camera.ViewProjectionMatrix);
         var detail = new DetailSelector(camera);
         CollectOpaque(items, frustum, detail);
         DrawOpaque(viewProjection);
@@ -98,7 +98,7 @@ internal sealed class WorldRenderer : IDisposable
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
             var bounds = renderer.Mesh!.Bounds.Transform(model);
-            if (frustum is { } view && !view.Intersects(bounds)) continue;
+            if (frustum is { } view && !view.Intersects(_bend.Widen(bounds))) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
             var kind = _shaderKinds.Get(item.Material);
@@ -163,7 +163,7 @@ internal sealed class WorldRenderer : IDisposable
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
             var bounds = renderer.Mesh!.Bounds.Transform(model);
-            if (frustum is { } view && !view.Intersects(bounds)) continue;
+            if (frustum is { } view && !view.Intersects(_bend.Widen(bounds))) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
             if (!begun)

@@ -13,7 +13,8 @@ public static class UserDataFolder
     {
         if (OperatingSystem.IsWindows())
             return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "%APPDATA%", out problem, "Ropeway");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // HOME as set, so a relative one is seen for what it is; without one, the account's home from the system.
+        var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } set ? set : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS()) return Absolute(home, "HOME", out problem, "Library", "Application Support", "Ropeway");
         return ForFreeDesktop(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, out problem);
     }

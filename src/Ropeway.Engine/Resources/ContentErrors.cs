@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -14,12 +13,17 @@ internal static class ContentErrors
 
     public static ContentLoadException Describe(JsonException exception, ReadOnlySpan<byte> json, string filePath, Type rootType, JsonSerializerOptions options)
     {
-        var path = exception.Path ?? "$";
-        int? line = exception.LineNumber is { } zeroBased ? (int)zeroBased + 1 : null;
+        var path = exception.Path ?? ContentJsonPath.Root;
+        var line = ContentDocument.LineOf(exception);
         string problem;
         if (exception is ContentValueException) problem = exception.Message;
-        else if (exception.InnerException is JsonException syntax) problem = "invalid JSON: " + WithoutPosition(syntax.Message);
-        else problem = DescribeValue(ParsePath(path), json, rootType, options);
+        else if (exception.InnerException is JsonException syntax)
+        {
+            // Broken JSON is a problem of the file, found at a line, as every content reader reports it.
+            problem = ContentDocument.InvalidJson(syntax);
+            path = ContentJsonPath.Root;
+        }
+        else problem = DescribeValue(ContentJsonPath.Segments(path), json, rootType, options);
         return new ContentLoadException(filePath, path, line, problem, exception);
     }
 
@@ -49,8 +53,7 @@ internal static class ContentErrors
             if (segments[i] is string name && info.Kind == JsonTypeInfoKind.Object)
             {
                 var property = FindProperty(info, name);
-                if (property is null)
-                    return $"unknown field \"{name}\" in {info.Type.Name}; expected one of {FieldList(info)}";
+                if (property is null) return ContentMessages.UnknownField(name, FieldNames(info));
                 type = property.PropertyType;
             }
             else if (info.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary)
@@ -65,8 +68,8 @@ internal static class ContentErrors
 
         var expected = Expected(type, options);
         var found = Find(json, segments, out var duplicate);
-        if (duplicate) return $"field \"{segments[^1]}\" appears more than once; expected each field once";
-        return found is { } element ? $"expected {expected}, found {JsonTokenText.Describe(element)}" : $"expected {expected}";
+        if (duplicate) return ContentMessages.Duplicate((string)segments[^1]);
+        return found is { } element ? ContentMessages.Mismatch(expected, JsonTokenText.Describe(element)) : $"expected {expected}";
     }
 
     private static JsonPropertyInfo? FindProperty(JsonTypeInfo info, string name)
@@ -76,17 +79,16 @@ internal static class ContentErrors
         return null;
     }
 
-    private static string FieldList(JsonTypeInfo info)
+    private static List<string> FieldNames(JsonTypeInfo info)
     {
-        if (info.Properties.Count == 0) return "no fields";
-        var names = new StringBuilder();
-        foreach (var property in info.Properties)
-        {
-            if (names.Length > 0) names.Append(", ");
-            names.Append(property.Name);
-        }
-        return names.ToString();
+        var names = new List<string>(info.Properties.Count);
+        foreach (var property in info.Properties) names.Add(property.Name);
+        return names;
     }
+
+    /// <summary>The value the document holds at a JSON path, described for a message; null when it has none there.</summary>
+    public static string? FoundAt(ReadOnlySpan<byte> json, string path) =>
+        Find(json, ContentJsonPath.Segments(path), out _) is { } element ? JsonTokenText.Describe(element) : null;
 
     /// <summary>The element at the path, or null when the document has none there (or cannot be parsed to that point).</summary>
     private static JsonElement? Find(ReadOnlySpan<byte> json, List<object> segments, out bool duplicate)
@@ -127,47 +129,5 @@ internal static class ContentErrors
             }
             return element.Clone();
         }
-    }
-
-    /// <summary>Splits "$.a.b[2]['c d']" into "a", "b", 2, "c d".</summary>
-    private static List<object> ParsePath(string path)
-    {
-        var segments = new List<object>();
-        var i = path.StartsWith('$') ? 1 : 0;
-        while (i < path.Length)
-        {
-            if (path[i] == '.')
-            {
-                var end = path.IndexOfAny(['.', '['], i + 1);
-                if (end < 0) end = path.Length;
-                segments.Add(path[(i + 1)..end]);
-                i = end;
-            }
-            else if (path[i] == '[' && i + 1 < path.Length && path[i + 1] == '\'')
-            {
-                var end = path.IndexOf("']", i + 2, StringComparison.Ordinal);
-                if (end < 0) break;
-                segments.Add(path[(i + 2)..end]);
-                i = end + 2;
-            }
-            else if (path[i] == '[')
-            {
-                var end = path.IndexOf(']', i + 1);
-                if (end < 0 || !int.TryParse(path.AsSpan(i + 1, end - i - 1), out var index)) break;
-                segments.Add(index);
-                i = end + 1;
-            }
-            else
-            {
-                break;
-            }
-        }
-        return segments;
-    }
-
-    private static string WithoutPosition(string message)
-    {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
     }
 }

@@ -1,36 +1,41 @@
 namespace Ropeway.Engine.Resources;
 
 /// <summary>
-/// A content file that cannot be used: missing, not valid JSON, or not matching the type it is loaded as.
-/// The message is one sentence naming the file, the JSON path and what was expected there.
+/// A content file that cannot be used: missing, not valid JSON, or not matching what is read from it.
+/// Each problem is one sentence naming the file, the JSON path and what was expected there, one line per problem.
+/// The kinds of content derive their own exception from it, so callers can still tell them apart.
 /// </summary>
-public sealed class ContentLoadException : Exception
+public class ContentLoadException : Exception
 {
     public ContentLoadException(string filePath, string jsonPath, int? line, string problem, Exception? innerException = null)
-        : base(Format(filePath, jsonPath, line, problem), innerException)
+        : this([new ContentProblem(filePath, jsonPath, problem, line)], innerException)
     {
-        FilePath = filePath;
-        JsonPath = jsonPath;
-        Line = line;
-        Problem = problem;
     }
 
-    /// <summary>Full path of the content file.</summary>
-    public string FilePath { get; }
-
-    /// <summary>Where in the file the problem is, as a JSON path ("$" for the whole file).</summary>
-    public string JsonPath { get; }
-
-    /// <summary>One-based line of the problem, when known.</summary>
-    public int? Line { get; }
-
-    /// <summary>The problem alone, without file and path.</summary>
-    public string Problem { get; }
-
-    private static string Format(string filePath, string jsonPath, int? line, string problem)
+    public ContentLoadException(IReadOnlyList<ContentProblem> problems, Exception? innerException = null)
+        : base(Format(problems), innerException)
     {
-        var where = line is { } l ? $"{jsonPath} (line {l})" : jsonPath;
-        var end = problem.EndsWith('.') ? "" : ".";
-        return $"{filePath}: {where}: {problem}{end}";
+        Problems = problems;
+    }
+
+    /// <summary>Every problem found, at least one.</summary>
+    public IReadOnlyList<ContentProblem> Problems { get; }
+
+    /// <summary>Full path of the content file (of the first problem).</summary>
+    public string FilePath => Problems[0].FilePath;
+
+    /// <summary>Where in the file the first problem is, as a JSON path ("$" for the whole file).</summary>
+    public string JsonPath => Problems[0].JsonPath;
+
+    /// <summary>One-based line of the first problem, when known.</summary>
+    public int? Line => Problems[0].Line;
+
+    /// <summary>The first problem alone, without file and path.</summary>
+    public string Problem => Problems[0].Problem;
+
+    private static string Format(IReadOnlyList<ContentProblem> problems)
+    {
+        if (problems.Count == 0) throw new ArgumentException("A content error needs at least one problem.", nameof(problems));
+        return string.Join(Environment.NewLine, problems.Select(p => p.Message));
     }
 }

@@ -24,14 +24,15 @@ internal static class FieldContract
             info.CreateObject = () => constructor.Invoke(null);
 
         var nullability = new NullabilityInfoContext();
-        foreach (var type in BaseTypesFirst(info.Type))
-        {
-            foreach (var field in type.GetFields(DeclaredInstanceFields))
-            {
-                if (ContentName(field) is not { } name) continue;
-                info.Properties.Add(CreateProperty(info, field, name, nullability));
-            }
-        }
+        foreach (var (field, name) in ContentFields(info.Type)) info.Properties.Add(CreateProperty(info, field, name, nullability));
+    }
+
+    /// <summary>The content fields of a type with their keys, base types' fields first.</summary>
+    internal static IEnumerable<(FieldInfo Field, string Name)> ContentFields(Type type)
+    {
+        foreach (var declaring in BaseTypesFirst(type))
+            foreach (var field in declaring.GetFields(DeclaredInstanceFields))
+                if (ContentName(field) is { } name) yield return (field, name);
     }
 
     /// <summary>The content key of a field, or null when the field is not content.</summary>

@@ -14,6 +14,8 @@ namespace Ropeway.Engine.Resources;
 /// the JSON path and what was expected. Keys map to fields as described by the field contract: "_coinsAddByLevel" is
 /// "coinsAddByLevel", a public field "ScreenDelay" is "screenDelay". Colours are "#RRGGBB[AA]", vectors [x, y(, z)],
 /// enumerations their names, curves arrays of keys; sprites, clips, mixer groups and templates are referred to by name.
+/// After reading, every number is checked against the <see cref="ContentRangeAttribute"/> of its field (and must be
+/// finite), and every number out of range is reported at its JSON path.
 /// </summary>
 public sealed class ResourceLoader
 {
@@ -71,20 +73,8 @@ public sealed class ResourceLoader
     public T Load<T>(string resourcePath) where T : class
     {
         var filePath = FilePathOf(resourcePath);
-        byte[] json;
-        try
-        {
-            json = File.ReadAllBytes(filePath);
-        }
-        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentLoadException(filePath, "$", null,
-                $"file not found; expected the {typeof(T).Name} of resource \"{resourcePath}\" there", exception);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException(filePath, "$", null, $"cannot be read ({exception.Message})", exception);
-        }
+        var json = ContentDocument.ReadBytes(filePath, $"the {typeof(T).Name} of resource \"{resourcePath}\"",
+            new ContentProblems(filePath, ContentReadMode.StopAtFirst))!;
         return Parse<T>(json, filePath);
     }
 
@@ -100,9 +90,23 @@ public sealed class ResourceLoader
         {
             throw ContentErrors.Describe(exception, json, sourceName, typeof(T), _options);
         }
-        return value ?? throw new ContentLoadException(sourceName, "$", 1,
-            $"expected {ContentErrors.Expected(typeof(T), _options)}, found null");
+        if (value is null)
+            throw new ContentLoadException(sourceName, "$", 1, $"expected {ContentErrors.Expected(typeof(T), _options)}, found null");
+        var problems = new ContentProblems(sourceName, ContentReadMode.CollectAll);
+        var document = json.ToArray();
+        ContentRangeCheck.Check(value, IsConverted, problems, path => ContentErrors.FoundAt(document, path));
+        problems.ThrowIfAny();
+        return value;
     }
+
+    /// <summary>
+    /// The JSON paths ("[]" for any item) of the numbers of <paramref name="type"/> that no <see cref="ContentRangeAttribute"/>
+    /// bounds, for tests that require a range on every number of a content type.
+    /// </summary>
+    public List<string> UnboundedNumbers(Type type) => ContentRangeCheck.UnboundedNumbers(type, IsConverted);
+
+    // Colours, references and the other values a content converter reads whole hold no numbers to bound.
+    private bool IsConverted(Type type) => _options.GetConverter(type) is IContentConverter;
 
     // Sprites are named vector icons that the renderer draws; any name is a sprite.
     private static bool SpriteByName(string name, out Sprite sprite)

@@ -160,4 +160,7 @@ public abstract class Component
 
     /// <summary>Called when the owning object leaves the active hierarchy (not on a plain disable).</summary>
     internal virtual void OnObjectDeactivated() { }
+
+    /// <summary>Called when the owning object got a new parent or a new place among its siblings.</summary>
+    internal virtual void OnMovedInHierarchy() { }
 }

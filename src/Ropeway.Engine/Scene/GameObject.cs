@@ -186,6 +186,11 @@ public sealed class GameObject
 
     internal void OnHierarchyActivationMayHaveChanged() => RefreshActivation();
 
+    internal void OnMovedInHierarchy()
+    {
+        for (var i = 0; i < _components.Count; i++) _components[i].OnMovedInHierarchy();
+    }
+
     /// <summary>Destroys this object and its subtree now: disable callbacks (parents first), then destruction callbacks.</summary>
     internal void DestroyNow()
     {

@@ -169,6 +169,7 @@ public sealed class Transform
         }
         MarkDirty();
         GameObject.OnHierarchyActivationMayHaveChanged();
+        GameObject.OnMovedInHierarchy();
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button").</summary>
@@ -192,6 +193,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        GameObject.OnMovedInHierarchy();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -28,8 +28,12 @@ public sealed class Canvas : Component
         {
             _referenceResolution = value;
             PlaceOnScreen();
+            UIEventSystem.Invalidate(Engine);
         }
     }
+
+    /// <summary>How many sprite pixels make one canvas unit at a sprite's own pixels per unit of 100.</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
 
     /// <summary>Canvases with a higher order draw later and take the pointer first.</summary>
     public int SortOrder
@@ -51,7 +55,7 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => GameObject.GetRectTransform();
 
     /// <summary>
-    /// The drawn graphics of the tree in draw order, as of the last <see cref="Refresh"/>; empty for a nested canvas.
+    /// The drawn graphics of the tree in draw order, as of the last refresh; empty for a nested canvas.
     /// A span, so walking it allocates nothing; take it again after the next refresh.
     /// </summary>
     public ReadOnlySpan<Graphic> DrawList => CollectionsMarshal.AsSpan(_drawList);
@@ -70,15 +74,16 @@ public sealed class Canvas : Component
     public Vector2 CanvasToScreenPoint(Vector2 canvas) => RectTransform.LocalToScreenPoint(canvas);
 
     /// <summary>
-    /// Fits the canvas to the screen, rebuilds the layout groups, applies control tints and fade-group alphas and
-    /// collects the draw list. The event system runs it before routing the pointer; a renderer runs it before drawing.
+    /// Fits the canvas to the screen, lays out the layout groups that are dirty (parents first), applies control tints
+    /// and fade-group alphas and collects the draw list. The event system runs it for every canvas when something in
+    /// the UI changed (<see cref="UIEventSystem.RefreshCanvases"/>), once per tick in the engine's UI phase.
     /// </summary>
     public void Refresh()
     {
         _drawList.Clear();
         if (!IsActiveAndEnabled || !IsRootCanvas) return;
         PlaceOnScreen();
-        Walk(Transform, 1f);
+        Walk(Transform, 1f, _system?.RefreshSerial ?? 0);
     }
 
     /// <summary>The top-most canvas at or above <paramref name="transform"/>.</summary>
@@ -133,7 +138,7 @@ public sealed class Canvas : Component
         if (Vector3.DistanceSquared(Transform.Position, centre) > 1e-8f) Transform.Position = centre;
     }
 
-    private void Walk(Transform transform, float alpha)
+    private void Walk(Transform transform, float alpha, int refreshSerial)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy || !gameObject.IsAlive) return;
@@ -148,7 +153,7 @@ public sealed class Canvas : Component
             switch (components[i])
             {
                 case LayoutGroup { IsActiveAndEnabled: true } layout:
-                    layout.Rebuild();
+                    layout.RefreshLayout(refreshSerial);
                     break;
                 case Selectable { IsActiveAndEnabled: true } selectable:
                     selectable.RefreshTint();
@@ -160,6 +165,6 @@ public sealed class Canvas : Component
                     break;
             }
         }
-        for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), alpha);
+        for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), alpha, refreshSerial);
     }
 }

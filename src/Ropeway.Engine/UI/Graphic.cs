@@ -9,8 +9,8 @@ namespace Ropeway.Engine.UI;
 /// Something drawn in a canvas rectangle. Graphics draw in tree order (a parent before its children, earlier
 /// siblings first) and the pointer hits the top-most <see cref="RaycastTarget"/> graphic under it. The drawn
 /// colour is <see cref="Color"/>, tinted by the state of a control that targets it, with the alpha of the fade
-/// groups above it; <see cref="DrawColor"/> is refreshed by <see cref="Canvas.Refresh"/>. Clips animate the
-/// colour channels as "color.r", "color.g", "color.b" and "color.a".
+/// groups above it, as of the last canvas refresh. Clips animate the colour channels as "color.r", "color.g",
+/// "color.b" and "color.a".
 /// </summary>
 public abstract class Graphic : Component, IAnimatableProperties
 {
@@ -74,4 +74,13 @@ public abstract class Graphic : Component, IAnimatableProperties
 
     /// <summary>Runs after <see cref="Color"/> changed.</summary>
     protected virtual void OnColorChanged() { }
+
+    /// <summary>The engine's UI phase, for a drawn graphic: work out what drawing will read (text lines, meshes).</summary>
+    internal virtual void PrepareForDrawing() { }
+
+    private protected override void AfterEnable() => UIEventSystem.Invalidate(Engine);
+
+    private protected override void AfterDisable() => UIEventSystem.Invalidate(Engine);
+
+    internal override void OnMovedInHierarchy() => UIEventSystem.Invalidate(Engine);
 }

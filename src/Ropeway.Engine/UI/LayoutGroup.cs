@@ -8,30 +8,90 @@ namespace Ropeway.Engine.UI;
 /// <see cref="Padding"/> and <see cref="Spacing"/> apart. Along each axis a child keeps its size unless the group
 /// controls it; free space along the row goes to flexible children (force expand gives every child a share) or,
 /// when nobody takes it, shifts the children by <see cref="ChildAlignment"/>. The children are anchored to the
-/// group's top-left corner. The canvas refresh rebuilds every active group each frame; <see cref="Rebuild"/> and
-/// <see cref="RebuildAll"/> do it now.
+/// group's top-left corner. The group is marked dirty when its settings, its own size or its children (added,
+/// removed, moved, shown, hidden, resized, or their <see cref="LayoutElement"/>) change, and the canvas refresh of
+/// the engine's UI phase then lays it out once; <see cref="Rebuild"/> and <see cref="RebuildAll"/> do it now.
+/// A child moved through its transform alone (not its rectangle) keeps that place until the group is next dirty.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _controlChildWidth;
+    private bool _controlChildHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+    private bool _dirty = true;
+    private bool _rebuilding;
+    private int _walkedInRefresh;
+
+    public Padding Padding
+    {
+        get => _padding;
+        set => Set(ref _padding, value);
+    }
 
     /// <summary>Gap between consecutive children, in canvas units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => Set(ref _childAlignment, value);
+    }
 
     /// <summary>The group sets its children's widths.</summary>
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth
+    {
+        get => _controlChildWidth;
+        set => Set(ref _controlChildWidth, value);
+    }
 
     /// <summary>The group sets its children's heights.</summary>
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight
+    {
+        get => _controlChildHeight;
+        set => Set(ref _controlChildHeight, value);
+    }
 
     /// <summary>Children share the free width (sized when controlled, spread out when not).</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => Set(ref _childForceExpandWidth, value);
+    }
 
     /// <summary>Children share the free height (sized when controlled, spread out when not).</summary>
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => Set(ref _childForceExpandHeight, value);
+    }
 
+    /// <summary>True when the children will be placed again at the next canvas refresh.</summary>
+    public bool IsDirty => _dirty;
+
+    /// <summary>How many times the group has placed its children (its layout passes); for tools and tests.</summary>
+    public int PassCount { get; private set; }
+
+    /// <summary>Asks for the children to be placed again at the next canvas refresh.</summary>
+    public void SetDirty()
+    {
+        if (_rebuilding) return;
+        _dirty = true;
+        if (Engine.GetSystem<UIEventSystem>() is not { } events) return;
+        // A refresh that has not reached this group yet will lay it out; one that has passed it needs another round.
+        if (!events.IsRefreshing) events.Invalidate();
+        else if (_walkedInRefresh == events.RefreshSerial) events.InvalidateAgain();
+    }
+
+    /// <summary>Marks the group on <paramref name="parent"/>, if it has one, dirty.</summary>
+    internal static void SetParentDirty(Transform? parent) => parent?.GameObject.GetComponent<LayoutGroup>()?.SetDirty();
     /// <summary>Main axis of the group: 0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
 
@@ -47,8 +107,39 @@ public abstract class LayoutGroup : Component
         for (var i = 0; i < root.ChildCount; i++) RebuildAll(root.GetChild(i));
     }
 
+    /// <summary>The canvas refresh's turn: places the children if the group is dirty.</summary>
+    internal void RefreshLayout(int refreshSerial)
+    {
+        _walkedInRefresh = refreshSerial;
+        if (_dirty) Rebuild();
+    }
+
     /// <summary>Places this group's children now (nested groups keep their own layout until their turn).</summary>
     public void Rebuild()
+    {
+        _dirty = false;
+        PassCount++;
+        _rebuilding = true;
+        try
+        {
+            PlaceChildren();
+        }
+        finally
+        {
+            _rebuilding = false;
+        }
+    }
+
+    private protected override void AfterEnable() => SetDirty();
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetDirty();
+    }
+
+    private void PlaceChildren()
     {
         var rect = GameObject.GetRectTransform().Rect;
         var inner = new Vector2(rect.Width - Padding.Left - Padding.Right, rect.Height - Padding.Top - Padding.Bottom);

@@ -14,6 +14,12 @@ public class MeshGraphic : Graphic
     private bool _dirty = true;
     private Rect _builtRect;
 
+    /// <summary>
+    /// The sprite the mesh's texture coordinates refer to (0..1 over its picture, v up), or null for flat vertex
+    /// colours.
+    /// </summary>
+    public virtual Sprite? MainTexture => null;
+
     /// <summary>True when the mesh will be rebuilt on the next request.</summary>
     public bool IsMeshDirty => _dirty || RectTransform.Rect != _builtRect;
 
@@ -35,6 +41,8 @@ public class MeshGraphic : Graphic
         PopulateMesh(_mesh);
         return _mesh;
     }
+
+    internal override void PrepareForDrawing() => GetMesh();
 
     /// <summary>Builds the mesh; the default is one quad over the rectangle in <see cref="Graphic.Color"/>.</summary>
     protected virtual void PopulateMesh(UIVertexHelper mesh) => mesh.AddQuad(RectTransform.Rect, Color32.FromColor(Color));

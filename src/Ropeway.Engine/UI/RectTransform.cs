@@ -11,7 +11,8 @@ namespace Ropeway.Engine.UI;
 /// world position is the pivot in screen pixels, and the transform's local scale and rotation scale and turn the
 /// rectangle (scale animations tween the transform). Moving the transform directly moves the anchored position,
 /// and the first placement keeps the transform where it is (a fresh object at its parent's pivot is centred when
-/// the parent's pivot is its centre).
+/// the parent's pivot is its centre). A change of the rectangle or its placement marks the layout groups that
+/// depend on it dirty: the parent's (which places this rectangle) and, when the size changed, its own.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -82,6 +83,30 @@ public sealed class RectTransform : Component
         set => SetPlacement(ref _sizeDelta, value);
     }
 
+    /// <summary>Offset of the rectangle's lower-left corner from the lower-left anchor, in canvas units.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var offset = value - OffsetMin;
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
+        }
+    }
+
+    /// <summary>Offset of the rectangle's upper-right corner from the upper-right anchor, in canvas units.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var offset = value - OffsetMax;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
+        }
+    }
+
     /// <summary>The rectangle in this object's local canvas units, relative to the pivot.</summary>
     public Rect Rect
     {
@@ -133,6 +158,7 @@ public sealed class RectTransform : Component
         _anchorMax = anchorMax;
         _pivot = pivot;
         Place();
+        LayoutGroup.SetParentDirty(Transform.Parent);
     }
 
     /// <summary>Stretches the rectangle over the whole parent (anchors 0,0 to 1,1, no offsets).</summary>
@@ -144,6 +170,7 @@ public sealed class RectTransform : Component
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = Vector2.Zero;
         Place();
+        LayoutGroup.SetParentDirty(Transform.Parent);
     }
 
     /// <summary>Gives the rectangle <paramref name="size"/> along one axis (0 = x, 1 = y), keeping the anchors.</summary>
@@ -238,6 +265,7 @@ public sealed class RectTransform : Component
         if (field == value) return;
         field = value;
         Place();
+        LayoutGroup.SetParentDirty(Transform.Parent);
     }
 
     /// <summary>Takes over a move of the transform made by someone else since the last placement.</summary>
@@ -268,7 +296,21 @@ public sealed class RectTransform : Component
         _placed = true;
         var current = Transform.LocalPosition;
         if (current.X != local.X || current.Y != local.Y) Transform.LocalPosition = new Vector3(local, current.Z);
-        if (LocalRect != oldRect) PlaceChildren();
+        if (LocalRect == oldRect) return;
+        PlaceChildren();
+        GameObject.GetComponent<LayoutGroup>()?.SetDirty();
+        if (LocalRect.Size != oldRect.Size) LayoutGroup.SetParentDirty(Transform.Parent);
+    }
+
+    private protected override void AfterEnable() => LayoutGroup.SetParentDirty(Transform.Parent);
+
+    private protected override void AfterDisable() => LayoutGroup.SetParentDirty(Transform.Parent);
+
+    internal override void OnMovedInHierarchy()
+    {
+        LayoutGroup.SetParentDirty(_placedUnder);
+        LayoutGroup.SetParentDirty(Transform.Parent);
+        UIEventSystem.Invalidate(Engine);
     }
 
     /// <summary>Where the pivot sits with a zero anchored position, in the parent's local space.</summary>

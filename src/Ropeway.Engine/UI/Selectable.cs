@@ -13,6 +13,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _interactable = true;
     private bool _pointerDown;
     private bool _pointerInside;
+    private Graphic? _targetGraphic;
+    private Color _normalColor = Color.White;
+    private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool Interactable
     {
@@ -25,13 +29,45 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>The graphic tinted with the state colours; usually the control's background.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            RefreshTintOnceCreated();
+        }
+    }
 
-    public Color NormalColor { get; set; } = Color.White;
+    public Color NormalColor
+    {
+        get => _normalColor;
+        set
+        {
+            _normalColor = value;
+            RefreshTintOnceCreated();
+        }
+    }
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedColor
+    {
+        get => _pressedColor;
+        set
+        {
+            _pressedColor = value;
+            RefreshTintOnceCreated();
+        }
+    }
 
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledColor
+    {
+        get => _disabledColor;
+        set
+        {
+            _disabledColor = value;
+            RefreshTintOnceCreated();
+        }
+    }
 
     /// <summary>True while the pointer that went down on this control is held over it.</summary>
     public bool IsPressed => _pointerDown && _pointerInside && IsInteractable();
@@ -67,13 +103,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         RefreshTint();
     }
 
-    /// <summary>Applies the state colour to the target graphic; the canvas refresh also calls it every frame.</summary>
+    /// <summary>Applies the state colour to the target graphic; the canvas refresh calls it too (fade groups above may have changed).</summary>
     public void RefreshTint()
     {
         if (TargetGraphic is not null) TargetGraphic.StateTint = CurrentTint;
     }
 
     protected override void OnEnable() => RefreshTint();
+
+    // Before creation the enable hook applies the tint.
+    private void RefreshTintOnceCreated()
+    {
+        if (IsCreated) RefreshTint();
+    }
 
     protected override void OnDisable()
     {

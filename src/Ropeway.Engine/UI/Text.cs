@@ -108,6 +108,8 @@ public sealed class Text : Graphic
 
     private ITextMeasurer Measurer => Engine.GetSystem<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
 
+    internal override void PrepareForDrawing() => EnsureLayout();
+
     private void SetLayoutField<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

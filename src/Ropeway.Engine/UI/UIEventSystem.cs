@@ -6,14 +6,17 @@ using Ropeway.Engine.Scene;
 namespace Ropeway.Engine.UI;
 
 /// <summary>
-/// Routes the pointer to the UI. Each <see cref="Process"/> refreshes the canvases and hits the top-most raycast
-/// target under the pointer: the highest canvas sort order first, then the last graphic in draw order (a later
-/// sibling over an earlier one, a child over its parent). Graphics under a fade group that does not block the
+/// Keeps the UI canvases up to date and routes the pointer to them. UI objects mark the canvases dirty when something
+/// that the layout, the tints, the fade alphas or the draw lists depend on changes; the engine's UI phase, at the end
+/// of every tick, then refreshes them once (<see cref="RefreshCanvases"/>) and prepares the drawn graphics (text
+/// lines, custom meshes), so drawing only reads. Routing hits the top-most raycast target under the pointer: the
+/// highest canvas sort order first, then the last graphic in draw order (a later sibling over an earlier one, a child
+/// over its parent). Graphics under a fade group that does not block the
 /// pointer are passed over; an alpha of 0 still blocks. Notifications go to the first object up the hierarchy
 /// from the hit that handles them: enter and exit along the hovered chain, down on press, up to the pressed
 /// object on release, click only when press and release hit the same click handler, and drags past
 /// <see cref="DragThreshold"/>. In the engine's input phase it processes the <see cref="InputSystem"/> snapshot
-/// and sends the typed characters to the focused input field.
+/// and sends the typed characters to the focused input field; canvases changed between ticks are refreshed first.
 /// </summary>
 public sealed class UIEventSystem : IFrameSystem
 {
@@ -26,6 +29,9 @@ public sealed class UIEventSystem : IFrameSystem
     private GameObject? _dragObject;
     private bool _pressed;
     private bool _hasPosition;
+    private bool _dirty = true;
+    private int _placedWidth = -1;
+    private int _placedHeight = -1;
 
     private UIEventSystem(GameEngine engine) => _engine = engine;
 
@@ -38,8 +44,13 @@ public sealed class UIEventSystem : IFrameSystem
         var existing = engine.GetSystem<UIEventSystem>();
         if (existing is not null) return existing;
         engine.GetOrAddSystem(() => new InputSystem(new ScriptedInputSource()), FramePhase.Input);
-        return engine.AddSystem(new UIEventSystem(engine), FramePhase.Input);
+        var system = engine.AddSystem(new UIEventSystem(engine), FramePhase.Input);
+        engine.AddSystem(new CanvasRefreshPhase(system), FramePhase.UI);
+        return system;
     }
+
+    /// <summary>Marks the canvases of <paramref name="engine"/> for a refresh (nothing to do while it has no UI).</summary>
+    internal static void Invalidate(GameEngine engine) => engine.GetSystem<UIEventSystem>()?.Invalidate();
 
     /// <summary>When true (the default) every frame processes the input system's pointer and typed text; turn off to drive <see cref="Process"/> by hand.</summary>
     public bool ReadsInput { get; set; } = true;
@@ -62,6 +73,12 @@ public sealed class UIEventSystem : IFrameSystem
     /// <summary>The input field that receives typed characters.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>True while <see cref="RefreshCanvases"/> runs.</summary>
+    internal bool IsRefreshing { get; private set; }
+
+    /// <summary>Counts the refreshes that did work; layout groups note the one that last walked them.</summary>
+    internal int RefreshSerial { get; private set; }
+
     public void Step(GameEngine engine)
     {
         if (!ReadsInput) return;
@@ -75,7 +92,7 @@ public sealed class UIEventSystem : IFrameSystem
         if (input.GetKeyDown(Key.Enter)) FocusedField?.ProcessCharacter('\n');
     }
 
-    /// <summary>Routes one frame of the pointer: its position in screen pixels and whether it is held.</summary>
+    /// <summary>Routes one frame of the pointer: its position in screen pixels and whether it is held. Dirty canvases are refreshed first.</summary>
     public void Process(Vector2 screenPosition, bool pressed)
     {
         RefreshCanvases();
@@ -121,11 +138,49 @@ public sealed class UIEventSystem : IFrameSystem
         return null;
     }
 
-    /// <summary>Refreshes every root canvas (layout, tints, alphas, draw lists).</summary>
+    /// <summary>
+    /// Refreshes every root canvas (placement on the screen, dirty layout groups, tints, alphas, draw lists) when
+    /// something changed since the last refresh or the screen was resized; otherwise does nothing. The engine's UI
+    /// phase runs it every tick; call it by hand after changing the UI outside a tick.
+    /// </summary>
     public void RefreshCanvases()
     {
-        for (var i = 0; i < _canvases.Count; i++) _canvases[i].Refresh();
+        var screen = _engine.Screen;
+        if (screen.Width != _placedWidth || screen.Height != _placedHeight)
+        {
+            _placedWidth = screen.Width;
+            _placedHeight = screen.Height;
+            _dirty = true;
+        }
+        if (!_dirty) return;
+        _dirty = false;
+        IsRefreshing = true;
+        RefreshSerial++;
+        try
+        {
+            for (var i = 0; i < _canvases.Count; i++) _canvases[i].Refresh();
+        }
+        finally
+        {
+            IsRefreshing = false;
+        }
     }
+
+    /// <summary>Lays out the drawn texts and builds the drawn custom meshes, so the renderer finds them ready.</summary>
+    internal void PrepareGraphicsForDrawing()
+    {
+        for (var c = 0; c < _canvases.Count; c++)
+            foreach (var graphic in _canvases[c].DrawList) graphic.PrepareForDrawing();
+    }
+
+    /// <summary>Asks for a refresh at the next <see cref="RefreshCanvases"/>; changes made during a refresh are part of it.</summary>
+    internal void Invalidate()
+    {
+        if (!IsRefreshing) _dirty = true;
+    }
+
+    /// <summary>Asks for another refresh even from inside one, for a change to something the running refresh already passed.</summary>
+    internal void InvalidateAgain() => _dirty = true;
 
     /// <summary>Gives the keyboard to <paramref name="field"/>, or to nobody; the previous field ends its editing.</summary>
     public void Focus(InputField? field)
@@ -147,14 +202,19 @@ public sealed class UIEventSystem : IFrameSystem
     {
         if (_canvases.Contains(canvas)) return;
         Insert(canvas);
+        _dirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) _dirty = true;
+    }
 
     internal void Resort(Canvas canvas)
     {
         if (!_canvases.Remove(canvas)) return;
         Insert(canvas);
+        _dirty = true;
     }
 
     private void Insert(Canvas canvas)

@@ -5,7 +5,6 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -30,6 +29,8 @@ public sealed class Dude : Behaviour
     private const float ArrivedSqrDistance = 0.01f;
     private const float MaxStepPerFrame = 1f;
 
+    private IBoardLevel? _level;
+
     private Animator? _animator;
     [ColorName] private string _colorName = "";
     private ColorData? _colorData;
@@ -43,12 +44,16 @@ public sealed class Dude : Behaviour
     private TrayCell? _occupiedTrayCell;
     private Transform? _seatDestination;
     private Action? _onSeatReachedAction;
+    private DudeState _currentState = DudeState.None;
 
     /// <summary>Raised when the dude leaves its exit block for a tray cell.</summary>
     public event Action<Dude>? ReachedTrayCellEvent;
 
     /// <summary>Raised when the dude has sat down and shrunk away in its vehicle.</summary>
     public event Action<Dude>? BoardedVehicleEvent;
+
+    /// <summary>Raised when the dude becomes <see cref="DudeState.StuckOnRoad"/> and again when it leaves that state.</summary>
+    public event Action<Dude>? StuckChangedEvent;
 
     public ColorData ColorData => _colorData!;
 
@@ -57,7 +62,19 @@ public sealed class Dude : Behaviour
     /// <summary>A block of the path ahead has closed; the player controller re-routes the dude at the next path update.</summary>
     public bool WillGetStuck { get; set; }
 
-    public DudeState CurrentState { get; set; } = DudeState.None;
+    public DudeState CurrentState
+    {
+        get => _currentState;
+        set
+        {
+            var wasStuck = IsStuckOnRoad;
+            _currentState = value;
+            if (wasStuck != IsStuckOnRoad) StuckChangedEvent.SafeInvoke(this);
+        }
+    }
+
+    /// <summary>The dude stands on the road with no way on until the road changes.</summary>
+    public bool IsStuckOnRoad => _currentState == DudeState.StuckOnRoad;
 
     /// <summary>The block the dude holds or last held; null before it first stepped onto the road.</summary>
     public RoadBlock? CurrentBlock { get; set; }
@@ -135,7 +152,14 @@ public sealed class Dude : Behaviour
         else if (CurrentState == DudeState.MoveAlongPath) UpdateMovingAlongThePath();
     }
 
-    private static BaseTray? Tray => GameManager.Instance?.CurLevel?.BaseTray;
+    // The level the dude was built in, found once: its tray is where the dude settles.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _level = GetComponentInParent<IBoardLevel>();
+    }
+
+    private BaseTray? Tray => _level?.BaseTray;
 
     private static JuiceSettings.DudesJuice Juice => SettingsFacade.Instance.JuiceSettings.Dudes;
 

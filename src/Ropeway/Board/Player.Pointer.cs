@@ -12,6 +12,9 @@ namespace Ropeway.Board;
 public sealed partial class Player
 {
     private const float CastDistance = 100f;
+
+    // The drag-jump threshold is authored per 1/60 s; each frame allows it scaled by its own duration.
+    private const float ThresholdFrameSeconds = 1f / 60f;
     private static readonly Vector3 NoGroundHit = new(float.PositiveInfinity);
 
     private RopeSocket? _disconnectSocket;
@@ -39,7 +42,12 @@ public sealed partial class Player
         // A touch that starts on the interface belongs to it.
         if (UIEventSystem.For(Engine).IsPointerOverUI) return;
         var socket = GetHitRopeSocket(pointer, false);
-        if (socket?.ConnectedAnchor is not { IsFrozen: false } anchor) return;
+        if (socket?.ConnectedAnchor is not { } anchor) return;
+        if (anchor.IsFrozen)
+        {
+            anchor.Refuse();
+            return;
+        }
         _disconnectSocket = socket;
         _previouslyHitSocket = null;
         socket.VisualizeAsPrevious();
@@ -60,13 +68,13 @@ public sealed partial class Player
         var delta = IsFinite(_groundHitPoint) ? hit - _groundHitPoint : Vector3.Zero;
         _groundHitPoint = hit;
 
-        var jumped = delta.Length() > SettingsFacade.Instance.JuiceSettings.Anchors.MaxDistancePerFrame &&
-                     (rope.HasInterconnections || rope.HasTemporaryInterconnections);
+        var jumped = delta.Length() > MaxDistanceThisFrame() && (rope.HasInterconnections || rope.HasTemporaryInterconnections);
         if (jumped || rope.IsStrained)
         {
             _disconnectSocket!.VisualizeAsDefault();
             _previouslyHitSocket?.Unhover();
             anchor.LandBack(true);
+            anchor.Refuse();
             EndDrag();
             return;
         }
@@ -91,6 +99,8 @@ public sealed partial class Player
             _disconnectSocket!.VisualizeAsDefault();
             _previouslyHitSocket?.Unhover();
             anchor.LandBack(rope.IsStrained);
+            // Letting go over nothing or over its own socket puts the end back; anything else was refused.
+            if (rope.IsStrained || (target is not null && target != _disconnectSocket)) anchor.Refuse();
         }
         else
         {
@@ -101,6 +111,7 @@ public sealed partial class Player
             if (sqrDistance > rope.MaxSqrLength)
             {
                 anchor.LandBack(true);
+                anchor.Refuse();
             }
             else
             {
@@ -139,6 +150,9 @@ public sealed partial class Player
         var ray = camera.ScreenPointToRay(inputPosition);
         return PhysicsWorld.Of(Engine).Raycast(ray, out var hit, CastDistance, _groundMask) ? hit.Point : NoGroundHit;
     }
+
+    private float MaxDistanceThisFrame() =>
+        SettingsFacade.Instance.JuiceSettings.Anchors.MaxDistancePerFrame * (Engine.Clock.DeltaTime / ThresholdFrameSeconds);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -49,6 +49,8 @@ public sealed class RopeAnchor : Behaviour
     private Sequence? _sq;
     private bool _isStatic = true;
     private Vector3 _currentOffset;
+    private Tween? _refuseShake;
+    private Vector3 _modelRest;
 
     /// <summary>Raised with the new value whenever <see cref="IsStatic"/> is set.</summary>
     public event Action<bool>? StaticStateChangedEvent;
@@ -156,6 +158,27 @@ public sealed class RopeAnchor : Behaviour
             .LinkTo(GameObject);
         _lastGroundPosition = ground;
     }
+
+    /// <summary>
+    /// Shows that this end will not go (frozen, a cancelled drag, a refused drop): its model shakes, a short sound
+    /// plays and the device ticks lightly. The anchor's own movement is left alone.
+    /// </summary>
+    public void Refuse()
+    {
+        HapticManager.Instance?.Play(HapticTypes.LightImpact);
+        AudioManager.Instance?.Play(GameObject, SettingsFacade.Instance.JuiceSettings.InteractionSounds.RefusedRopeSound);
+        if (_renderer is null || ReferenceEquals(_renderer.Transform, Transform)) return;
+        var model = _renderer.Transform;
+        if (_refuseShake is { IsActive: true }) _refuseShake.Kill();
+        else _modelRest = model.LocalPosition;
+        model.LocalPosition = _modelRest;
+        var shake = SettingsFacade.Instance.JuiceSettings.Anchors.RefuseShake;
+        _refuseShake = model.ShakePosition(shake.Duration, shake.Strength, shake.Vibrato, shake.Randomness)
+            .OnComplete(() => model.LocalPosition = _modelRest);
+    }
+
+    /// <summary>True while the refusal shake runs.</summary>
+    public bool IsRefusing => _refuseShake is { IsActive: true };
 
     /// <summary>Lands the anchor back where it last rested (a refused drop).</summary>
     public void LandBack(bool isStrainedLanding) => Land(_lastGroundPosition, isStrainedLanding);

@@ -67,10 +67,12 @@ public sealed class RopeSocket : Component
 
     /// <summary>
     /// Seats <paramref name="anchor"/> here. Unless <paramref name="editor"/> (the layout seating anchors), its rope
-    /// closes the blocks under its new position, together with its settled partners.
+    /// closes the blocks under its new position, together with its settled partners. An end of a broken rope (one
+    /// that was still held when the hammer struck) is not seated.
     /// </summary>
     public void Connect(RopeAnchor anchor, bool editor)
     {
+        if (anchor.Rope.IsBroken) return;
         _connectedAnchor = anchor;
         if (!editor) anchor.Rope.CloseRoadBlocks(true);
     }

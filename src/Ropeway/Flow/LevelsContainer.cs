@@ -1,6 +1,7 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Levels;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Flow;
 
@@ -18,8 +19,9 @@ public sealed class LevelsContainer : Component
     private int _skipLevelsForLoop;
     private List<LevelTemplate> _listTutors = [];
     private List<LevelTemplate> _listLevels = [];
-    private LevelCataloguePalette? _tutorialsPalette;
+    private PaletteHolder? _tutorialsPalette;
     private List<PaletteByGroup> _paletteGroups = [];
+    private PaletteSetter? _paletteSetter;
 
     /// <summary>The tutorial levels, in play order.</summary>
     public IReadOnlyList<LevelTemplate> Tutorials => _listTutors;
@@ -28,14 +30,15 @@ public sealed class LevelsContainer : Component
     public IReadOnlyList<LevelTemplate> Levels => _listLevels;
 
     /// <summary>
-    /// The palette chosen for the level last handed out by <see cref="GetLevelTemplate"/>, for the scene's palette
-    /// applier; null until a palette has been chosen, and unchanged while there are no palette groups.
+    /// The palette chosen last, for the level handed out by <see cref="GetLevelTemplate"/> or shown by
+    /// <see cref="SetPaletteOfLevel"/>, and applied by the scene's <see cref="PaletteSetter"/>; null until a palette
+    /// has been chosen, and unchanged while there are no palette groups.
     /// </summary>
-    public LevelCataloguePalette? CurrentPalette { get; private set; }
+    public PaletteHolder? CurrentPalette { get; private set; }
 
     /// <summary>Sets the authored values; call from the builder's init, before creation.</summary>
     internal void Configure(int skipLevelsForLoop, IEnumerable<LevelTemplate> tutorials, IEnumerable<LevelTemplate> levels,
-        LevelCataloguePalette? tutorialsPalette, IEnumerable<PaletteByGroup> paletteGroups)
+        PaletteHolder? tutorialsPalette, IEnumerable<PaletteByGroup> paletteGroups)
     {
         _skipLevelsForLoop = skipLevelsForLoop;
         _listTutors = [.. tutorials];
@@ -48,12 +51,12 @@ public sealed class LevelsContainer : Component
     /// Sets the authored values from a checked catalogue, with each level read and built by <paramref name="library"/>;
     /// a missing or broken level file throws its <see cref="LevelFileException"/> here, before anything is played.
     /// </summary>
-    internal void Configure(LevelCatalogue catalogue, LevelLibrary library)
+    internal void Configure(LevelCatalogue catalogue, LevelLibrary library, PaletteLibrary palettes)
     {
         var groups = new List<PaletteByGroup>(catalogue.PaletteGroups.Count);
         foreach (var group in catalogue.PaletteGroups)
-            groups.Add(new PaletteByGroup(group.StartFrom, catalogue.Palettes[group.Palette]));
-        var tutorialsPalette = catalogue.TutorialsPalette is { } name ? catalogue.Palettes[name] : null;
+            groups.Add(new PaletteByGroup(group.StartFrom, palettes.Palettes[group.Palette]));
+        var tutorialsPalette = catalogue.TutorialsPalette is { } name ? palettes.Palettes[name] : null;
         Configure(catalogue.SkipLevelsForLoop, Templates(catalogue.Tutorials, library), Templates(catalogue.Levels, library),
             tutorialsPalette, groups);
     }
@@ -109,6 +112,15 @@ public sealed class LevelsContainer : Component
             if (_listLevels[i].Name == levelName) _listLevels[i] = template;
     }
 
+    /// <summary>Dresses the scene in the palette of the level at saved index <paramref name="levelIndex"/> (the map shows the coming level's).</summary>
+    public void SetPaletteOfLevel(int levelIndex) => SetLevelPalettes(levelIndex);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _paletteSetter = GetComponent<PaletteSetter>();
+    }
+
     private static List<LevelTemplate> Templates(IReadOnlyList<string> names, LevelLibrary library)
     {
         var templates = new List<LevelTemplate>(names.Count);
@@ -120,6 +132,8 @@ public sealed class LevelsContainer : Component
     {
         if (_paletteGroups.Count == 0) return;
         CurrentPalette = levelIndex < _listTutors.Count ? _tutorialsPalette : GroupOf(levelIndex - _listTutors.Count).PaletteHolder;
+        _paletteSetter ??= GetComponent<PaletteSetter>();
+        if (CurrentPalette is not null) _paletteSetter?.SetColors(CurrentPalette);
     }
 
     // The loop skip is not taken into account: the position is the plain place in the list.
@@ -134,5 +148,5 @@ public sealed class LevelsContainer : Component
     }
 
     /// <summary>A palette for the regular levels from the one-based position <paramref name="StartFrom"/> on.</summary>
-    public sealed record PaletteByGroup(int StartFrom, LevelCataloguePalette PaletteHolder);
+    public sealed record PaletteByGroup(int StartFrom, PaletteHolder PaletteHolder);
 }

@@ -33,6 +33,9 @@ public sealed class PreferencesManager : Component
     // The switches read true only for 1, so any integer is a possible (if odd) value, as is any upgrade number.
     private static readonly string[] AnyIntegerKeys = [HapticEnabledKey, SoundEnabledKey, UpgradeElementKey, ReachedGoalsTutorialKey];
 
+    /// <summary>Most stored uses of one booster that a read reports; a larger saved number is a damaged file.</summary>
+    public const int MaxBoosterUses = 999;
+
     private IPreferenceStore _store = null!;
 
     /// <summary>The manager of the running game; set when it is created, cleared when it is destroyed.</summary>
@@ -90,22 +93,25 @@ public sealed class PreferencesManager : Component
         set => SetBool(ReachedGoalsTutorialKey, value);
     }
 
-    /// <summary>Stored uses of Booster_1; a player who never had any starts with the settings' InitAmount, read now.</summary>
+    /// <summary>
+    /// Stored uses of Booster_1; a player who never had any starts with the settings' InitAmount, read now. Reads
+    /// clamp a negative or absurd saved number into 0..<see cref="MaxBoosterUses"/>.
+    /// </summary>
     public int Booster1Uses
     {
-        get => Math.Max(_store.GetInt(Booster1UsesKey, InitAmount(0)), 0);
+        get => ClampUses(_store.GetInt(Booster1UsesKey, InitAmount(0)));
         set => _store.SetInt(Booster1UsesKey, Math.Max(value, 0));
     }
 
     public int Booster2Uses
     {
-        get => Math.Max(_store.GetInt(Booster2UsesKey, InitAmount(1)), 0);
+        get => ClampUses(_store.GetInt(Booster2UsesKey, InitAmount(1)));
         set => _store.SetInt(Booster2UsesKey, Math.Max(value, 0));
     }
 
     public int Booster3Uses
     {
-        get => Math.Max(_store.GetInt(Booster3UsesKey, InitAmount(2)), 0);
+        get => ClampUses(_store.GetInt(Booster3UsesKey, InitAmount(2)));
         set => _store.SetInt(Booster3UsesKey, Math.Max(value, 0));
     }
 
@@ -158,6 +164,8 @@ public sealed class PreferencesManager : Component
     private bool GetBool(string key) => _store.GetInt(key, 1) == 1;
 
     private void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+
+    private static int ClampUses(int uses) => Math.Clamp(uses, 0, MaxBoosterUses);
 
     private static int InitAmount(int boosterIndex) =>
         SettingsFacade.Instance.BoostersCollection.BoostersData[boosterIndex].InitAmount;

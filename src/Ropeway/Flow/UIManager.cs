@@ -2,6 +2,7 @@ using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Bend;
 using Ropeway.Settings;
 using Ropeway.UI;
 
@@ -68,6 +69,7 @@ public sealed class UIManager : Component
     /// <summary>Enters <paramref name="state"/>, also when it is already current: every step runs each time.</summary>
     public void ChangeState(UIState state)
     {
+        if (state == UIState.Start && BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
         ApplyCameraProjection(state);
         NextState = state;
         _requestedViewData = FindView(state);

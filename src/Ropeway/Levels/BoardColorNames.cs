@@ -47,28 +47,16 @@ public sealed class BoardColorNames
     /// </summary>
     public static BoardColorNames? TryLoad(string settingsFile, out string? problem)
     {
-        problem = null;
-        try
+        if (SettingsFileValues.Find(settingsFile, ["colorDataCollection", "colorDatas"], out problem) is not { } colorDatas) return null;
+        if (colorDatas.ValueKind != JsonValueKind.Array)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(settingsFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            if (document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty("colorDataCollection", out var collection)
-                && collection.ValueKind == JsonValueKind.Object
-                && collection.TryGetProperty("colorDatas", out var colorDatas)
-                && colorDatas.ValueKind == JsonValueKind.Array)
-            {
-                var names = new List<string>();
-                foreach (var colorData in colorDatas.EnumerateArray())
-                    if (colorData.ValueKind == JsonValueKind.Object && colorData.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
-                        names.Add(name.GetString()!);
-                return new BoardColorNames(names);
-            }
             problem = $"{settingsFile} has no colour list at $.colorDataCollection.colorDatas";
+            return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
-        {
-            problem = $"{settingsFile} cannot be read ({exception.Message})";
-        }
-        return null;
+        var names = new List<string>();
+        foreach (var colorData in colorDatas.EnumerateArray())
+            if (colorData.ValueKind == JsonValueKind.Object && colorData.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
+                names.Add(name.GetString()!);
+        return new BoardColorNames(names);
     }
 }

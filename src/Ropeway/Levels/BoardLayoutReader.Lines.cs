@@ -1,4 +1,5 @@
 using Ropeway.Board;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Levels;
 
@@ -7,15 +8,15 @@ internal sealed partial class BoardLayoutReader
 {
     private const string EntranceWhat = "the cell of an entrance 'E'";
 
-    private List<DudeLineLayout> ReadDudeLines(BoardJsonObject board, RoadLayout? road)
+    private List<DudeLineLayout> ReadDudeLines(ContentObject board, RoadLayout? road)
     {
         var lines = new List<DudeLineLayout>();
         var entrances = new Dictionary<BoardCell, string>();
         var ids = new Dictionary<string, string>();
         var index = 0;
-        foreach (var line in board.Items("dudeLines", "dude line objects with entrance, side and groups", required: true, minimum: 1))
+        foreach (var line in board.Items("dudeLines", "dude line objects with entrance, side and groups", required: true, minimum: 1, maximum: LevelLimits.MaxDudeLines))
         {
-            var before = diagnostics.Problems.Count;
+            var before = diagnostics.Count;
             var id = line.OptionalId("id", $"D{++index}");
             var cell = line.RequiredCell("entrance");
             var side = line.Side("side", required: true);
@@ -29,14 +30,19 @@ internal sealed partial class BoardLayoutReader
                 line.Report("side", $"the cell {blocked.Cell} {queueSide.FileName()} of the entrance is on the road; expected a side of the entrance "
                     + "off the road, where the queue can stand");
 
-            if (diagnostics.Problems.Count != before || entrance is null || side is not { } lineSide) continue;
+            if (diagnostics.Count != before || entrance is null || side is not { } lineSide) continue;
             lines.Add(new DudeLineLayout(id!, entrance, lineSide, groups,
                 BoardPlacement.DudeHead(entrance, lineSide), BoardPlacement.DudeSlotOffset(lineSide)));
         }
+        var dudes = 0;
+        foreach (var line in lines)
+            foreach (var group in line.Groups) dudes += group.Size;
+        if (dudes > LevelLimits.MaxDudes)
+            board.Report("dudeLines", $"the dude lines hold {dudes} dudes; expected at most {LevelLimits.MaxDudes} dudes in all");
         return lines;
     }
 
-    private static RoadBlockLayout? EntranceAt(BoardJsonObject line, RoadLayout road, BoardCell cell, Dictionary<BoardCell, string> entrances)
+    private static RoadBlockLayout? EntranceAt(ContentObject line, RoadLayout road, BoardCell cell, Dictionary<BoardCell, string> entrances)
     {
         if (!road.Grid.Contains(cell))
         {
@@ -58,13 +64,13 @@ internal sealed partial class BoardLayoutReader
         return block;
     }
 
-    private List<DudeGroupConfig> ReadGroups(BoardJsonObject line)
+    private List<DudeGroupConfig> ReadGroups(ContentObject line)
     {
         var groups = new List<DudeGroupConfig>();
-        foreach (var group in line.Items("groups", "group objects with color and size", required: true, minimum: 1))
+        foreach (var group in line.Items("groups", "group objects with color and size", required: true, minimum: 1, maximum: LevelLimits.MaxGroupsPerLine))
         {
             var color = group.RequiredColor("color", _colors);
-            var size = group.Fields.RequiredInt("size", 1);
+            var size = group.RequiredInt("size", 1, LevelLimits.MaxGroupSize);
             var name = group.OptionalString("name", "");
             group.Finish();
             if (color is not null && size is { } count) groups.Add(new DudeGroupConfig { Name = name, Size = count, ColorName = color });
@@ -73,33 +79,33 @@ internal sealed partial class BoardLayoutReader
     }
 
     /// <summary>The vehicle lines as written; their spots are placed once the tray's side is known.</summary>
-    private List<(string Id, BoardSide Side, List<VehicleLayout> Vehicles)> ReadVehicleLines(BoardJsonObject board)
+    private List<(string Id, BoardSide Side, List<VehicleLayout> Vehicles)> ReadVehicleLines(ContentObject board)
     {
         var lines = new List<(string, BoardSide, List<VehicleLayout>)>();
         var ids = new Dictionary<string, string>();
         var index = 0;
-        foreach (var line in board.Items("vehicleLines", "vehicle line objects with side and vehicles", required: true, minimum: 1))
+        foreach (var line in board.Items("vehicleLines", "vehicle line objects with side and vehicles", required: true, minimum: 1, maximum: LevelLimits.MaxVehicleLines))
         {
-            var before = diagnostics.Problems.Count;
+            var before = diagnostics.Count;
             var id = line.OptionalId("id", $"V{++index}");
             var side = line.Side("side", required: true);
             var vehicles = new List<VehicleLayout>();
-            foreach (var vehicle in line.Items("vehicles", "vehicle objects with color and capacity", required: true, minimum: 1))
+            foreach (var vehicle in line.Items("vehicles", "vehicle objects with color and capacity", required: true, minimum: 1, maximum: LevelLimits.MaxVehiclesPerLine))
                 if (ReadVehicle(vehicle) is { } read) vehicles.Add(read);
             line.Finish();
 
             if (id is not null && !ids.TryAdd(id, line.Path))
                 line.Report("id", $"the vehicle line id \"{id}\" is already used at {ids[id]}; expected every vehicle line id once");
-            if (diagnostics.Problems.Count == before && side is { } lineSide) lines.Add((id!, lineSide, vehicles));
+            if (diagnostics.Count == before && side is { } lineSide) lines.Add((id!, lineSide, vehicles));
         }
         return lines;
     }
 
-    private VehicleLayout? ReadVehicle(BoardJsonObject vehicle)
+    private VehicleLayout? ReadVehicle(ContentObject vehicle)
     {
         var color = vehicle.RequiredColor("color", _colors);
-        var capacity = vehicle.Fields.Int("capacity", 3, 1);
-        var prefilled = vehicle.Fields.Int("prefilled", 0, 0);
+        var capacity = vehicle.Int("capacity", 3, 1, LevelLimits.MaxVehicleCapacity);
+        var prefilled = vehicle.Int("prefilled", 0, 0, LevelLimits.MaxVehicleCapacity);
         vehicle.Finish();
         if (prefilled >= capacity)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Ropeway.Engine.Resources;
 
@@ -11,9 +10,11 @@ namespace Ropeway.Levels;
 /// <see cref="BoardLayoutValidator"/>'s. A piece that cannot be read is left out without further complaints about
 /// the pieces that name it, so that one mistake gives one problem.
 /// </summary>
-internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics)
+internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
 {
     public const string SectionPath = "$.board";
+
+    private static readonly ContentRange RopeLength = ContentRange.Above(0, LevelLimits.MaxRopeLength);
 
     private const string BoardWhat = "a board object with road, sockets, ropes, dudeLines, vehicleLines and tray";
 
@@ -22,6 +23,7 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
     private readonly List<SocketLayout> _sockets = [];
     private readonly List<RopeLayout> _ropes = [];
     private BoardColorNames? _colors;
+    private float _capsuleRadius;
 
     /// <summary>Every socket id the file declares; the value is null when that socket itself is broken.</summary>
     public IReadOnlyDictionary<string, SocketLayout?> SocketsById => _socketsById;
@@ -40,22 +42,23 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
     /// </summary>
     public BoardLayout? Read(JsonElement element, BoardColorNames? colors)
     {
-        if (BoardJsonObject.From(element, SectionPath, diagnostics, BoardWhat) is not { } board) return null;
+        if (ContentObject.From(element, SectionPath, diagnostics, BoardWhat) is not { } board) return null;
         _colors = colors ?? LoadColors();
+        _capsuleRadius = SocketSpacing.CapsuleRadius(BoardColorNames.SettingsFile);
 
         var road = ReadRoad(board);
         var grid = road?.Grid;
-        var before = diagnostics.Problems.Count;
+        var before = diagnostics.Count;
         ReadSockets(board, grid);
         ReadRopes(board);
         // Without a grid no socket has a place, so there is nothing to play a solution over.
-        RopesComplete = grid is not null && diagnostics.Problems.Count == before;
+        RopesComplete = grid is not null && diagnostics.Count == before;
 
-        before = diagnostics.Problems.Count;
+        before = diagnostics.Count;
         var dudeLines = ReadDudeLines(board, road);
         var vehicleLines = ReadVehicleLines(board);
         // Dude lines stand at entrances, so without a road none of them could be read.
-        var linesComplete = road is not null && diagnostics.Problems.Count == before;
+        var linesComplete = road is not null && diagnostics.Count == before;
         var tray = ReadTray(board, grid);
         board.Finish();
 
@@ -73,11 +76,11 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         return colors;
     }
 
-    private RoadLayout? ReadRoad(BoardJsonObject board)
+    private RoadLayout? ReadRoad(ContentObject board)
     {
-        var before = diagnostics.Problems.Count;
-        var rows = board.Strings("road", "grid rows (strings)", required: true);
-        if (rows is null || diagnostics.Problems.Count != before) return null;
+        var before = diagnostics.Count;
+        var rows = board.Strings("road", "grid rows (strings)", required: true, maximum: LevelLimits.MaxGridRows);
+        if (rows is null || diagnostics.Count != before) return null;
         if (rows.Count == 0)
         {
             board.Report("road", "expected at least one grid row, found none");
@@ -90,6 +93,8 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         {
             if (text.Length == 0)
                 diagnostics.Report($"{rowPath}[{index}]", "expected a row of grid characters, found an empty string");
+            else if (text.Length > LevelLimits.MaxGridColumns)
+                diagnostics.Report($"{rowPath}[{index}]", $"expected at most {LevelLimits.MaxGridColumns} characters (grid columns), found {text.Length}");
             else if (text.Length != width)
                 diagnostics.Report($"{rowPath}[{index}]", $"expected {width} characters as in row 0, found {text.Length}; every row must be as long as the first");
             for (var column = 0; column < text.Length; column++)
@@ -100,18 +105,18 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
                 break;
             }
         }
-        if (diagnostics.Problems.Count != before) return null;
+        if (diagnostics.Count != before) return null;
 
         var texts = new string[rows.Count];
         for (var i = 0; i < rows.Count; i++) texts[i] = rows[i].Text;
         return new RoadLayout(texts);
     }
 
-    private void ReadSockets(BoardJsonObject board, BoardGrid? grid)
+    private void ReadSockets(ContentObject board, BoardGrid? grid)
     {
-        var before = diagnostics.Problems.Count;
-        var sockets = board.Items("sockets", "socket objects with id and cell", required: false);
-        SocketsListed = diagnostics.Problems.Count == before;
+        var before = diagnostics.Count;
+        var sockets = board.Items("sockets", "socket objects with id and cell", required: false, maximum: LevelLimits.MaxSockets);
+        SocketsListed = diagnostics.Count == before;
         foreach (var socket in sockets)
         {
             var id = socket.RequiredId("id");
@@ -140,28 +145,34 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         }
     }
 
-    private void CheckSocketPlace(BoardJsonObject socket, SocketLayout layout)
+    /// <summary>A socket on another's place, or so close to it that one drop could find either, is refused.</summary>
+    private void CheckSocketPlace(ContentObject socket, SocketLayout layout)
     {
+        var minimum = SocketSpacing.Minimum(_capsuleRadius);
         foreach (var other in _sockets)
         {
-            if (Vector3.DistanceSquared(other.Position, layout.Position) > 1e-4f) continue;
-            socket.Report("cell", $"the point is the place of socket \"{other.Id}\"; expected one socket per place");
+            var distance = RopeLayout.Horizontal(other.Position, layout.Position);
+            if (distance >= minimum - 1e-4f) continue;
+            socket.Report("cell", distance <= 1e-2f
+                ? $"the point is the place of socket \"{other.Id}\"; expected one socket per place"
+                : $"the point lies {Format(distance)} from socket \"{other.Id}\"; expected sockets at least {Format(minimum)} apart (twice the pick "
+                    + $"capsule radius {Format(_capsuleRadius)} of the settings and a margin of {Format(SocketSpacing.Margin)}), so that a drop lands in the socket meant");
             return;
         }
     }
 
-    private void ReadRopes(BoardJsonObject board)
+    private void ReadRopes(ContentObject board)
     {
         var anchors = new Dictionary<string, string>();
         var ids = new Dictionary<string, string>();
-        foreach (var rope in board.Items("ropes", "rope objects with id, from, to and maxLength", required: false))
+        foreach (var rope in board.Items("ropes", "rope objects with id, from, to and maxLength", required: false, maximum: LevelLimits.MaxRopes))
         {
-            var before = diagnostics.Problems.Count;
+            var before = diagnostics.Count;
             var id = rope.RequiredId("id");
             var (fromId, from) = SocketOf(rope, "from", "the id of the socket of the rope's first anchor");
             var (toId, to) = SocketOf(rope, "to", "the id of the socket of the rope's second anchor");
-            var maxLength = rope.TryGetRequired("maxLength", "the largest distance between the anchors, a number above 0", out _)
-                ? rope.Fields.Float("maxLength", 0f, float.PositiveInfinity)
+            var maxLength = rope.TryGetRequired("maxLength", $"the largest distance between the anchors, {RopeLength.Describe()}", out _)
+                ? rope.OptionalFloat("maxLength", RopeLength)
                 : null;
             var (fromFrozen, toFrozen) = ReadFrozen(rope);
             rope.Finish();
@@ -177,12 +188,12 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
             if (layout.StartLength > reach + 1e-4f)
                 rope.Report("maxLength", $"sockets \"{from.Id}\" and \"{to.Id}\" lie {Format(layout.StartLength)} apart, more than the maxLength "
                     + $"{Format(reach)}; expected a maxLength of at least {Format(layout.StartLength)} or closer sockets");
-            if (diagnostics.Problems.Count == before) _ropes.Add(layout);
+            if (diagnostics.Count == before) _ropes.Add(layout);
         }
     }
 
     /// <summary>The socket a rope end names: its id when it is a string, and its layout when that socket is known and sound.</summary>
-    private (string? Id, SocketLayout? Socket) SocketOf(BoardJsonObject owner, string name, string what)
+    private (string? Id, SocketLayout? Socket) SocketOf(ContentObject owner, string name, string what)
     {
         if (!owner.TryGetRequired(name, what, out var value)) return (null, null);
         if (value.ValueKind != JsonValueKind.String)
@@ -196,7 +207,7 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         return (null, null);
     }
 
-    private static void SeatAnchor(BoardJsonObject rope, string end, string? socketId, string anchor, Dictionary<string, string> anchors)
+    private static void SeatAnchor(ContentObject rope, string end, string? socketId, string anchor, Dictionary<string, string> anchors)
     {
         if (socketId is null) return;
         if (anchors.TryGetValue(socketId, out var seated))
@@ -204,7 +215,7 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         else anchors.Add(socketId, anchor);
     }
 
-    private (bool From, bool To) ReadFrozen(BoardJsonObject rope)
+    private (bool From, bool To) ReadFrozen(ContentObject rope)
     {
         const string what = "the anchor names \"from\" and \"to\"";
         var from = false;
@@ -220,11 +231,11 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         return (from, to);
     }
 
-    private TrayLayout? ReadTray(BoardJsonObject board, BoardGrid? grid)
+    private TrayLayout? ReadTray(ContentObject board, BoardGrid? grid)
     {
         if (board.RequiredObject("tray", "a tray object with cells, and optionally locked and side") is not { } tray) return null;
-        var cells = tray.Fields.RequiredInt("cells", 1);
-        var locked = tray.Fields.Int("locked", 0, 0);
+        var cells = tray.RequiredInt("cells", 1, LevelLimits.MaxTrayCells);
+        var locked = tray.Int("locked", 0, 0, LevelLimits.MaxTrayCells);
         var side = tray.Side("side", required: false);
         tray.Finish();
         if (cells is { } count && locked >= count)
@@ -240,5 +251,5 @@ internal sealed partial class BoardLayoutReader(LevelFileDiagnostics diagnostics
         return new TrayLayout(traySide, layouts);
     }
 
-    private static string Format(float value) => BoardJsonObject.Format(value);
+    private static string Format(float value) => BoardFields.Format(value);
 }

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 namespace Ropeway.Levels;
 
 /// <summary>
@@ -9,7 +10,7 @@ internal static class BoardLayoutValidator
 {
     private const float ReachTolerance = 1e-4f;
 
-    public static void CheckRoad(RoadLayout road, LevelFileDiagnostics diagnostics)
+    public static void CheckRoad(RoadLayout road, ContentProblems diagnostics)
     {
         var roadPath = BoardLayoutReader.SectionPath + ".road";
         if (road.Exits.Count == 0)
@@ -30,7 +31,7 @@ internal static class BoardLayoutValidator
     }
 
     public static void CheckSeats(IReadOnlyList<DudeLineLayout> dudeLines, IEnumerable<VehicleLayout> vehicles, BoardColorNames? colors,
-        LevelFileDiagnostics diagnostics)
+        ContentProblems diagnostics)
     {
         var order = new List<string>();
         var dudes = new Dictionary<string, int>();
@@ -58,7 +59,7 @@ internal static class BoardLayoutValidator
     /// reach. A refused move changes nothing, as in play.
     /// </summary>
     public static void CheckSolution(IReadOnlyList<BoardSolutionMove> moves, IReadOnlyList<RopeLayout> ropes,
-        IReadOnlyDictionary<string, SocketLayout?> sockets, LevelFileDiagnostics diagnostics)
+        IReadOnlyDictionary<string, SocketLayout?> sockets, ContentProblems diagnostics)
     {
         var seated = new Dictionary<string, (RopeLayout Rope, bool IsFrom)>();
         var ends = new Dictionary<(RopeLayout, bool), SocketLayout>();
@@ -95,8 +96,8 @@ internal static class BoardLayoutValidator
             var distance = RopeLayout.Horizontal(other.Position, target.Position);
             if (distance > rope.MaxLength + ReachTolerance)
             {
-                diagnostics.Report(path + ".to", $"socket \"{move.To}\" lies {BoardJsonObject.Format(distance)} from the other end of rope \"{rope.Id}\" "
-                    + $"in socket \"{other.Id}\", beyond its maxLength {BoardJsonObject.Format(rope.MaxLength)}; expected a socket within reach");
+                diagnostics.Report(path + ".to", $"socket \"{move.To}\" lies {BoardFields.Format(distance)} from the other end of rope \"{rope.Id}\" "
+                    + $"in socket \"{other.Id}\", beyond its maxLength {BoardFields.Format(rope.MaxLength)}; expected a socket within reach");
                 continue;
             }
             seated.Remove(move.From);

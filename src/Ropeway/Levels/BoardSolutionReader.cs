@@ -15,29 +15,34 @@ internal static class BoardSolutionReader
 
     private const string MovesWhat = "an array of timed rope moves {\"at\": seconds, \"drag\": {\"from\": socket, \"to\": socket}}";
 
-    public static List<BoardSolutionMove>? Read(JsonElement element, LevelFileDiagnostics diagnostics, BoardLayoutReader? board)
+    public static List<BoardSolutionMove>? Read(JsonElement element, ContentProblems diagnostics, BoardLayoutReader? board)
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
             diagnostics.Report(SectionPath, $"expected {MovesWhat}, found {JsonTokenText.Describe(element)}");
             return null;
         }
+        if (element.GetArrayLength() > LevelLimits.MaxSolutionMoves)
+        {
+            diagnostics.Report(SectionPath, ContentMessages.TooMany(LevelLimits.MaxSolutionMoves, "timed rope moves", element.GetArrayLength()));
+            return null;
+        }
         if (board is null) diagnostics.Report(SectionPath, "a solution plays rope moves on the board; expected a board section beside it");
 
-        var before = diagnostics.Problems.Count;
+        var before = diagnostics.Count;
         var moves = new List<BoardSolutionMove>();
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            if (BoardJsonObject.From(item, $"{SectionPath}[{index++}]", diagnostics, "a move object with at and drag") is not { } move) continue;
+            if (ContentObject.From(item, ContentJsonPath.Item(SectionPath, index++), diagnostics, "a move object with at and drag") is not { } move) continue;
             if (ReadMove(move, board, moves.Count > 0 ? moves[^1] : null) is { } read) moves.Add(read);
         }
-        if (board is { RopesComplete: true } && diagnostics.Problems.Count == before)
+        if (board is { RopesComplete: true } && diagnostics.Count == before)
             BoardLayoutValidator.CheckSolution(moves, board.Ropes, board.SocketsById, diagnostics);
         return moves;
     }
 
-    private static BoardSolutionMove? ReadMove(BoardJsonObject move, BoardLayoutReader? board, BoardSolutionMove? previous)
+    private static BoardSolutionMove? ReadMove(ContentObject move, BoardLayoutReader? board, BoardSolutionMove? previous)
     {
         var at = ReadAt(move, previous);
         string? from = null, to = null;
@@ -47,14 +52,14 @@ internal static class BoardSolutionReader
             to = SocketId(drag, "to", "the id of the socket the anchor is dropped into", board);
             drag.Finish();
         }
-        var seconds = move.Fields.Float("seconds", 0f, float.PositiveInfinity) ?? BoardSolutionMove.DefaultSeconds;
+        var seconds = move.OptionalFloat("seconds", ContentRange.Above(0, LevelLimits.MaxDragSeconds)) ?? BoardSolutionMove.DefaultSeconds;
         move.Finish();
         return at is { } time && from is not null && to is not null ? new BoardSolutionMove(time, from, to, seconds) : null;
     }
 
-    private static float? ReadAt(BoardJsonObject move, BoardSolutionMove? previous)
+    private static float? ReadAt(ContentObject move, BoardSolutionMove? previous)
     {
-        var earliest = BoardJsonObject.Format(BoardSolutionMove.EarliestAt);
+        var earliest = BoardFields.Format(BoardSolutionMove.EarliestAt);
         var what = $"seconds of game time after play begins, at least {earliest}";
         if (!move.TryGetRequired("at", what, out var value)) return null;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var at) || !float.IsFinite(at))
@@ -62,21 +67,26 @@ internal static class BoardSolutionReader
             move.Report("at", $"expected {what}, found {JsonTokenText.Describe(value)}");
             return null;
         }
+        if (at > LevelLimits.MaxSolutionSeconds)
+        {
+            move.Report("at", $"expected a time of at most {BoardFields.Format(LevelLimits.MaxSolutionSeconds)} s, found {JsonTokenText.Describe(value)}");
+            return null;
+        }
         if (at < BoardSolutionMove.EarliestAt)
         {
-            move.Report("at", $"expected a time of at least {earliest} s, when the player controller starts taking input, found {BoardJsonObject.Format(at)}");
+            move.Report("at", $"expected a time of at least {earliest} s, when the player controller starts taking input, found {BoardFields.Format(at)}");
             return null;
         }
         if (previous is not null && at < previous.End - 1e-4f)
         {
-            move.Report("at", $"expected a time of at least {BoardJsonObject.Format(previous.End)} s, when the previous move's drag ends, "
-                + $"found {BoardJsonObject.Format(at)}");
+            move.Report("at", $"expected a time of at least {BoardFields.Format(previous.End)} s, when the previous move's drag ends, "
+                + $"found {BoardFields.Format(at)}");
             return null;
         }
         return at;
     }
 
-    private static string? SocketId(BoardJsonObject drag, string name, string what, BoardLayoutReader? board)
+    private static string? SocketId(ContentObject drag, string name, string what, BoardLayoutReader? board)
     {
         if (!drag.TryGetRequired(name, what, out var value)) return null;
         if (value.ValueKind != JsonValueKind.String)

@@ -1,5 +1,7 @@
 #pragma warning disable CS0649 // Filled from the catalogue file.
 
+using Ropeway.Engine.Resources;
+
 namespace Ropeway.Levels;
 
 /// <summary>
@@ -12,10 +14,11 @@ public sealed class LevelCatalogue
 {
     private List<string> _tutorials = [];
     private List<string> _levels = [];
+    [ContentRange(0, 10000)]
     private int _skipLevelsForLoop;
     private string? _tutorialsPalette;
     private List<LevelCataloguePaletteGroup> _paletteGroups = [];
-    private Dictionary<string, LevelCataloguePalette> _palettes = [];
+    private List<string> _palettes = [];
 
     /// <summary>Tutorial level names, in play order.</summary>
     public IReadOnlyList<string> Tutorials => _tutorials;
@@ -32,6 +35,6 @@ public sealed class LevelCatalogue
     /// <summary>Palettes by range of regular levels, in ascending order of their start.</summary>
     public IReadOnlyList<LevelCataloguePaletteGroup> PaletteGroups => _paletteGroups;
 
-    /// <summary>The palettes by name.</summary>
-    public IReadOnlyDictionary<string, LevelCataloguePalette> Palettes => _palettes;
+    /// <summary>The names of the palettes the levels wear, each a file in content/Palettes.</summary>
+    public IReadOnlyList<string> Palettes => _palettes;
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Ropeway.Engine.Resources;
 using Ropeway.Flow;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 
@@ -14,8 +16,6 @@ public static class LevelFileReader
     private const int DefaultMoves = 5;
     private const int DefaultTimerSeconds = 30;
 
-    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
-
     /// <summary>
     /// The checked file; throws <see cref="LevelFileException"/> with every problem when it has any. A board's colours
     /// are checked against <paramref name="colors"/>, by default those of <see cref="BoardColorNames.SettingsFile"/>.
@@ -24,86 +24,69 @@ public static class LevelFileReader
         TryRead(filePath, out var problems, colors) ?? throw new LevelFileException(problems);
 
     /// <summary>The checked file, or null with its problems.</summary>
-    public static LevelFile? TryRead(string filePath, out IReadOnlyList<LevelFileProblem> problems, BoardColorNames? colors = null)
+    public static LevelFile? TryRead(string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(filePath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problems = [new LevelFileProblem(filePath, "$", $"cannot be read ({exception.Message}); expected a level file")];
-            return null;
-        }
-        return TryParse(json, filePath, out problems, colors);
+        var diagnostics = new ContentProblems(filePath, ContentReadMode.CollectAll);
+        var json = ContentDocument.ReadText(filePath, "a level file", diagnostics, LevelLimits.MaxFileBytes);
+        problems = diagnostics.Problems;
+        return json is null ? null : TryParse(json, filePath, out problems, colors);
     }
 
     /// <summary>Checks level JSON as if it were the file <paramref name="filePath"/>, whose name the level must carry.</summary>
-    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<LevelFileProblem> problems, BoardColorNames? colors = null)
+    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null)
     {
-        var diagnostics = new LevelFileDiagnostics(filePath);
-        LevelFile? level = null;
-        try
-        {
-            using var document = JsonDocument.Parse(json, DocumentOptions);
-            level = ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics, colors);
-        }
-        catch (JsonException exception)
-        {
-            int? line = exception.LineNumber is { } zeroBased ? (int)zeroBased + 1 : null;
-            diagnostics.Report("$", "invalid JSON: " + WithoutPosition(exception.Message), line);
-        }
+        var diagnostics = new ContentProblems(filePath, ContentReadMode.CollectAll);
+        using var document = ContentDocument.Parse(json, diagnostics);
+        var level = document is null ? null : ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics, colors);
         problems = diagnostics.Problems;
         return diagnostics.HasProblems ? null : level;
     }
 
-    private static LevelFile? ReadLevel(JsonElement element, string fileName, LevelFileDiagnostics diagnostics, BoardColorNames? colors)
+    private static LevelFile? ReadLevel(JsonElement element, string fileName, ContentProblems diagnostics, BoardColorNames? colors)
     {
-        if (LevelJsonObject.From(element, "$", diagnostics, "a level object") is not { } root) return null;
+        if (ContentObject.From(element, "$", diagnostics, "a level object") is not { } root) return null;
 
         var name = root.RequiredString("name");
         if (name is not null && name != fileName)
-            root.ReportAt("name", $"expected \"{fileName}\", the file's name, found \"{name}\"");
+            root.Report("name", $"expected \"{fileName}\", the file's name, found \"{name}\"");
         var levelType = root.RequiredEnum<LevelType>("levelType");
         var loseCondition = root.RequiredEnum<LoseCondition>("loseCondition");
         // The limit of the level's own rule must be written out; the other one may keep its default.
         var moves = loseCondition == LoseCondition.Moves
-            ? root.RequiredInt("moves", 0) ?? DefaultMoves
-            : root.Int("moves", DefaultMoves, 0);
+            ? root.RequiredInt("moves", 0, LevelLimits.MaxMoves) ?? DefaultMoves
+            : root.Int("moves", DefaultMoves, 0, LevelLimits.MaxMoves);
         var timerSeconds = loseCondition == LoseCondition.Time
-            ? root.RequiredInt("timerSeconds", 1) ?? DefaultTimerSeconds
-            : root.Int("timerSeconds", DefaultTimerSeconds, 1);
+            ? root.RequiredInt("timerSeconds", 1, LevelLimits.MaxTimerSeconds) ?? DefaultTimerSeconds
+            : root.Int("timerSeconds", DefaultTimerSeconds, 1, LevelLimits.MaxTimerSeconds);
         var visible = root.Bool("loseConditionVisible", true);
         var reachable = root.Bool("loseConditionReachable", true);
         // Rope moves count only towards a moves limit; a timed level has no moves tracker of its own to count them.
         var countRopeMoves = root.Bool("countRopeMoves", false);
         if (countRopeMoves && loseCondition == LoseCondition.Time)
-            root.ReportAt("countRopeMoves", "expected true only with the loseCondition \"Moves\", found it in a timed level");
+            root.Report("countRopeMoves", "expected true only with the loseCondition \"Moves\", found it in a timed level");
 
         var goals = new List<LevelGoal>();
-        foreach (var goal in root.Objects("goals", "goal objects"))
+        foreach (var goal in root.Items("goals", "goal objects", required: false, maximum: LevelLimits.MaxGoals))
             if (LevelGoalReader.Read(goal) is { } read) goals.Add(read);
         var neededTotal = 0;
         foreach (var goal in goals) neededTotal += goal.NeededAmount;
-        var totalGoalScore = root.Int("totalGoalScore", neededTotal, 0);
-
-        var camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
-            ? LevelCameraReader.Read(section)
-            : null;
+        var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
         var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
+
+        // Without a camera section the framings come from the board's plate.
+        LevelBounds? plate = board is null ? null : LevelFraming.PlateBounds(board);
+        LevelFramings? camera;
+        if (root.Has("camera") || plate is null && boardReader is null)
+            camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
+                ? LevelCameraReader.Read(section, plate, boardReader is not null)
+                : null;
+        else camera = plate is { } area ? LevelCameraReader.Derived(area) : null;
         var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader) : null;
 
         root.Finish();
         if (name is null || levelType is not { } type || loseCondition is not { } condition || camera is null) return null;
         return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution, countRopeMoves);
-    }
-
-    private static string WithoutPosition(string message)
-    {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
     }
 }

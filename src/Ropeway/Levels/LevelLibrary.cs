@@ -35,13 +35,13 @@ public sealed class LevelLibrary
         TryRead(levelName, out var problems) ?? throw new LevelFileException(problems);
 
     /// <summary>The checked file of <paramref name="levelName"/>, or null with every problem of the file.</summary>
-    public LevelFile? TryRead(string levelName, out IReadOnlyList<LevelFileProblem> problems)
+    public LevelFile? TryRead(string levelName, out IReadOnlyList<ContentProblem> problems)
     {
         problems = [];
         if (_files.TryGetValue(levelName, out var level)) return level;
         if (!LevelName.IsValid(levelName))
         {
-            problems = [new LevelFileProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
+            problems = [new ContentProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
             return null;
         }
         level = LevelFileReader.TryRead(FilePathOf(levelName), out problems);
@@ -70,7 +70,7 @@ public sealed class LevelLibrary
     }
 
     /// <summary>The level's template, or false with every problem of its file.</summary>
-    public bool TryGetTemplate(string levelName, out ObjectTemplate? template, out IReadOnlyList<LevelFileProblem> problems)
+    public bool TryGetTemplate(string levelName, out ObjectTemplate? template, out IReadOnlyList<ContentProblem> problems)
     {
         problems = [];
         if (_templates.TryGetValue(levelName, out template)) return true;

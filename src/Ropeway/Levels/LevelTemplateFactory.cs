@@ -46,6 +46,6 @@ public static class LevelTemplateFactory
         var transform = new GameObject(name, root.Transform).Transform;
         transform.LocalPosition = framing.Position;
         transform.LocalEulerAngles = framing.EulerAngles;
-        return new CameraConfig(transform, framing.Fov, framing.Size);
+        return new CameraConfig(transform, framing.Fov, framing.Size, framing.Framed);
     }
 }

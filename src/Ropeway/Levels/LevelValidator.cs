@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 namespace Ropeway.Levels;
 
 /// <summary>
@@ -13,11 +14,11 @@ public static class LevelValidator
     /// Every problem of the files and folders in <paramref name="paths"/>, in the order given (a folder's files by name);
     /// empty when all are sound. Colours are checked against <paramref name="colors"/>, by default the settings' ones.
     /// </summary>
-    public static IReadOnlyList<LevelFileProblem> Validate(IEnumerable<string> paths, BoardColorNames? colors = null)
+    public static IReadOnlyList<ContentProblem> Validate(IEnumerable<string> paths, BoardColorNames? colors = null)
     {
         // Read the colour names once for all files; when they cannot be read, each board reports it.
         colors ??= BoardColorNames.TryLoad(BoardColorNames.SettingsFile, out _);
-        var problems = new List<LevelFileProblem>();
+        var problems = new List<ContentProblem>();
         foreach (var path in paths)
         {
             if (!Directory.Exists(path))
@@ -26,14 +27,14 @@ public static class LevelValidator
                 continue;
             }
             var files = LevelFilesIn(path);
-            if (files.Count == 0) problems.Add(new LevelFileProblem(path, "$", "holds no level files; expected a folder of level .json files"));
+            if (files.Count == 0) problems.Add(new ContentProblem(path, "$", "holds no level files; expected a folder of level .json files"));
             foreach (var file in files) problems.AddRange(ValidateFile(file, colors));
         }
         return problems;
     }
 
     /// <summary>Every problem of one level file; empty when it is sound.</summary>
-    public static IReadOnlyList<LevelFileProblem> ValidateFile(string filePath, BoardColorNames? colors = null)
+    public static IReadOnlyList<ContentProblem> ValidateFile(string filePath, BoardColorNames? colors = null)
     {
         LevelFileReader.TryRead(filePath, out var problems, colors);
         return problems;

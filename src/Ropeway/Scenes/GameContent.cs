@@ -3,6 +3,8 @@ using Ropeway.Audio.Content;
 using Ropeway.Engine;
 using Ropeway.Engine.Resources;
 using Ropeway.Levels;
+using Ropeway.Presentation.Map;
+using Ropeway.Presentation.Palettes;
 using Ropeway.Settings;
 
 namespace Ropeway.Scenes;
@@ -15,11 +17,14 @@ namespace Ropeway.Scenes;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(AudioManagerSettings audioManagerSettings, LevelCatalogue catalogue, LevelLibrary library)
+    private GameContent(AudioManagerSettings audioManagerSettings, LevelCatalogue catalogue, LevelLibrary library, PaletteLibrary palettes,
+        MapSettings map)
     {
         AudioManagerSettings = audioManagerSettings;
         Catalogue = catalogue;
         Library = library;
+        Palettes = palettes;
+        Map = map;
     }
 
     /// <summary>The audio manager's authored values.</summary>
@@ -28,6 +33,12 @@ public sealed class GameContent
     public LevelCatalogue Catalogue { get; }
 
     public LevelLibrary Library { get; }
+
+    /// <summary>The palettes the catalogue names and the shared colour values.</summary>
+    public PaletteLibrary Palettes { get; }
+
+    /// <summary>The trophy-road map's authored values.</summary>
+    public MapSettings Map { get; }
 
     /// <summary>Every level name in play order: the tutorials, then the regular levels.</summary>
     public IReadOnlyList<string> LevelNames => [.. Catalogue.Tutorials, .. Catalogue.Levels];
@@ -45,7 +56,9 @@ public sealed class GameContent
         var library = LevelLibrary.Of(engine);
         foreach (var name in catalogue.Tutorials) library.Read(name);
         foreach (var name in catalogue.Levels) library.Read(name);
-        return engine.AddSystem(new GameContent(audio, catalogue, library));
+        var palettes = PaletteLibrary.Load(engine, catalogue.Palettes);
+        var map = ResourceLoader.Of(engine).Load<MapSettings>(MapSettings.ResourcePath);
+        return engine.AddSystem(new GameContent(audio, catalogue, library, palettes, map));
     }
 
     /// <summary>The content loaded into <paramref name="engine"/> by <see cref="Load"/>.</summary>

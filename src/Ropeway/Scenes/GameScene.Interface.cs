@@ -26,13 +26,15 @@ public static partial class GameScene
         var timer = BuildTimerPanel(canvas.Transform);
         var restart = BuildRestartButton(canvas.Transform);
         var devButtons = options.DevButtons ? BuildDevButtons(canvas.Transform) : null;
+        var boosters = BuildBoosters(canvas.Transform, devButtons is not null, moves, timer, restart);
         LoseScreenBase lose = options.LoseScreenWithoutChoice
             ? BuildLoseScreen<UILoseScreenNoSelection>(canvas.Transform)
             : BuildLoseScreen<UILoseScreen>(canvas.Transform);
         var coins = BuildCoinCounter(canvas.Transform, out var coinTarget);
         var win = BuildWinScreen(engine, canvas, coinTarget);
         coins.Transform.SetAsLastSibling();
-        return new Screens(group, start, moves, timer, restart, devButtons, lose, win, coins);
+        var meta = BuildMetaScreens(canvas.Transform);
+        return new Screens(group, start, moves, timer, restart, devButtons, lose, win, coins, boosters, meta);
     }
 
     /// <summary>The coin counter at the top left: a pill with the coin and the saved total; <paramref name="coinTarget"/> is where flying coins land.</summary>

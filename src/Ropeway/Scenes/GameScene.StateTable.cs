@@ -1,3 +1,4 @@
+using Ropeway.Boosters;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 using Ropeway.UI;
@@ -14,9 +15,11 @@ public static partial class GameScene
     {
         List<UIElement> play = [screens.Moves, screens.Timer, screens.Restart];
         if (screens.DevButtons is { } devButtons) play.Add(devButtons);
+        play.Add(screens.Boosters);
+        play.AddRange(screens.Meta.PlayPanels);
         return
         [
-            new("Start screen", UIState.Start, [screens.Start, screens.Coins]),
+            new("Start screen", UIState.Start, [screens.Start, screens.Coins, .. screens.Meta.StartPanels]),
             new("Play", UIState.ActionPhase, play),
             new("Lose screen", UIState.Lose, [screens.Lose]),
             new("Win screen", UIState.Finish, [screens.Win, screens.Coins]),
@@ -34,5 +37,7 @@ public static partial class GameScene
         UIElement? DevButtons,
         LoseScreenBase Lose,
         UIWinScreen Win,
-        UICoins Coins);
+        UICoins Coins,
+        UIGameBoosters Boosters,
+        MetaScreens Meta);
 }

@@ -18,6 +18,9 @@ public static partial class GameScene
     private static readonly Vector3 PlayLightDirection = new(0.4f, -1f, -0.55f);
     private static readonly Vector3 MapLightDirection = new(-0.45f, -0.8f, -0.5f);
 
+    private const float GroundSize = 180f;
+    private const int GroundSegments = 45;
+
     private static World BuildWorld(GameEngine engine)
     {
         var managers = new GameObject("GameManager");
@@ -59,18 +62,19 @@ public static partial class GameScene
         settings.FogEndDistance = 95f;
     }
 
-    // Lit per vertex: split finely enough for the fog to fade in smoothly towards the horizon.
+    // Lit per vertex and bent per vertex over the map: split finely enough for the fog to fade in smoothly and the
+    // ground to curve round towards the horizon. It wears the palettes' ground (the board's shared meadow).
     private static void BuildGround(Transform parent) =>
-        Solid(parent, "Ground", MeshFactory.Plane(160f, 160f, GroundModel.MeadowSegments), ScenePalette.Meadow, new Vector3(0f, -0.5f, -20f));
+        Solid(parent, "Ground", MeshFactory.Plane(GroundSize, GroundSize, GroundSegments), BoardMaterials.Meadow, new Vector3(0f, -0.5f, -30f));
 
-    private static void Solid(Transform parent, string name, Mesh mesh, Color color, Vector3 position)
+    private static void Solid(Transform parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = position;
         part.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
-            r.SharedMaterial = new Material(name, Material.VertexLitShader) { Color = color };
+            r.SharedMaterial = material;
         });
     }
 }

@@ -4,6 +4,7 @@ using Ropeway.Engine.Audio;
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
 using Ropeway.Presentation;
+using Ropeway.Presentation.Palettes;
 using Ropeway.Rules;
 using Ropeway.Tools;
 
@@ -26,17 +27,23 @@ public static partial class GameScene
     {
         var content = GameContent.Of(engine);
         var world = BuildWorld(engine);
-        BuildCameraRig();
+        var cameraController = BuildCameraRig();
         BuildPreferences();
         BuildAudioManager(engine, content);
+        BuildMusicPlayer(engine);
         BuildHapticManager();
-        BuildCheats();
+        if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
         BuildUIManager(screens);
         BuildTransitionCover();
-        var levels = BuildLevelsContainer(content, world);
+        var levels = BuildLevelsContainer(content, world, cameraController);
+        BuildMap(content, levels, cameraController, options);
+        BuildLandmarks(cameraController);
+        BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
+        DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
+        if (options.Capture) BuildCapture(engine, content);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }
 
@@ -47,7 +54,6 @@ public static partial class GameScene
 
     private static void BuildHapticManager() => new GameObject("HapticManager").AddComponent<HapticManager>();
 
-    private static void BuildCheats() => new GameObject("EzCheats").AddComponent<EzCheats>();
 
     private static void BuildRules(Screens screens)
     {
@@ -60,8 +66,12 @@ public static partial class GameScene
     private static void BuildUIManager(Screens screens) =>
         new GameObject("UIManager").AddComponent<UIManager>(m => m.Configure(StateTable(screens), screens.Group, null));
 
-    private static LevelsContainer BuildLevelsContainer(GameContent content, World world) =>
-        world.Managers.AddComponent<LevelsContainer>(c => c.Configure(content.Catalogue, content.Library));
+    private static LevelsContainer BuildLevelsContainer(GameContent content, World world, CameraController cameraController)
+    {
+        // The applier sits beside the catalogue, which finds it there.
+        world.Managers.AddComponent<PaletteSetter>(s => s.Configure(PaletteSlots.Materials, cameraController.Camera, content.Palettes.ColorReferences));
+        return world.Managers.AddComponent<LevelsContainer>(c => c.Configure(content.Catalogue, content.Library, content.Palettes));
+    }
 
     private static void BuildGameManager(LevelsContainer levels, World world) =>
         world.Managers.AddComponent<GameManager>(g => g.Configure(levels, world.Light, world.MapLightTarget));
@@ -69,11 +79,12 @@ public static partial class GameScene
     private static void BuildLevelShortcut(int levelIndex) =>
         new GameObject("LevelShortcut").AddComponent<LevelShortcut>(s => s.Configure(levelIndex));
 
-    private static void BuildCameraRig()
+    private static CameraController BuildCameraRig()
     {
         var controller = CameraRigBuilder.Build(null, MapPlacement);
         controller.Camera.BackgroundColor = ScenePalette.Sky;
         controller.Camera.FarClip = 220f;
+        return controller;
     }
 
     /// <summary>The objects of the world the managers refer to.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Settings;
 
@@ -6,13 +7,17 @@ namespace Ropeway.Settings;
 public sealed record BounceConfiguration
 {
     /// <summary>Seconds of the punch.</summary>
+    [ContentRange(0, 60)]
     public float Duration;
 
+    [ContentRange(-10, 10)]
     public Vector3 Punch;
 
     /// <summary>Swings of the punch over its duration.</summary>
+    [ContentRange(0, 100)]
     public int Vibrato = 10;
 
     /// <summary>0..1: how far the punch swings back beyond the start.</summary>
+    [ContentRange(0, 1)]
     public float Elasticity = 1f;
 }

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Tweening;
 
 #pragma warning disable CS0649 // Filled from the settings file.
@@ -7,8 +8,10 @@ namespace Ropeway.Settings;
 /// <summary>Timing of the cheat hand cursors.</summary>
 public sealed class CheatsSettings
 {
+    [ContentRange(0, 60)]
     private float _handAppearDuration;
     private Ease _handAppearEase;
+    [ContentRange(0, 60)]
     private float _handHideDuration;
     private Ease _handHideEase;
 

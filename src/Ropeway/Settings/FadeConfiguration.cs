@@ -1,4 +1,5 @@
 using Ropeway.Engine.Animation;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Settings;
 
@@ -6,11 +7,14 @@ namespace Ropeway.Settings;
 public sealed record FadeConfiguration
 {
     /// <summary>Seconds of the fade.</summary>
+    [ContentRange(0, 60)]
     public float Duration;
 
     /// <summary>The alpha to fade to (0 or 1).</summary>
+    [ContentRange(0, 1)]
     public int TargetAlpha;
 
     /// <summary>Easing of the fade over its normalised time.</summary>
+    [ContentRange(-100, 100)]
     public AnimationCurve Curve = new();
 }

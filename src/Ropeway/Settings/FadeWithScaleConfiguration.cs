@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Tweening;
 
 namespace Ropeway.Settings;
@@ -7,14 +8,20 @@ namespace Ropeway.Settings;
 public sealed record FadeWithScaleConfiguration
 {
     /// <summary>Seconds before the fade starts.</summary>
+    [ContentRange(0, 60)]
     public float Delay;
 
     /// <summary>Seconds of the fade.</summary>
+    [ContentRange(0, 60)]
     public float Duration;
 
+    [ContentRange(0, 1)]
     public float FromAlpha;
+    [ContentRange(0, 1)]
     public float ToAlpha;
+    [ContentRange(0, 10)]
     public Vector3 FromScale;
+    [ContentRange(0, 10)]
     public Vector3 ToScale;
     public Ease Ease;
 }

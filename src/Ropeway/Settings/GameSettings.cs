@@ -1,13 +1,19 @@
+using Ropeway.Engine.Resources;
+
 namespace Ropeway.Settings;
 
 /// <summary>The rules' numbers: rewards, boosts and when boosters appear.</summary>
 public sealed class GameSettings
 {
+    [ContentRange(0, 1000)]
     private int _coinsAddByLevel = 15;
+    [ContentRange(1, 3600)]
     private int _extraTimePerBoost = 30;
+    [ContentRange(1, 1000)]
     private int _extraMovesPerBoost = 5;
     private bool _transitionToMmOnComplete = true;
     private CameraType _apCameraType = CameraType.Perspective;
+    [ContentRange(0, 10000)]
     private int _boostersStartLevel = 2;
 
     /// <summary>Coins added to the saved total on every win.</summary>

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
 
@@ -9,6 +10,7 @@ public sealed partial class JuiceSettings
     public sealed record GoalsJuice
     {
         /// <summary>Seconds of the progress slider's update.</summary>
+        [ContentRange(0, 60)]
         public float SliderUpdateDuration;
 
         public Ease SliderUpdateEase;

@@ -1,4 +1,3 @@
-using Ropeway.Audio;
 
 namespace Ropeway.Settings;
 
@@ -14,6 +13,9 @@ public sealed partial class JuiceSettings
         public SoundProfile? ClosePopupSound;
         public SoundProfile? LiftRopeSound;
         public SoundProfile? LandRopeSound;
+
+        /// <summary>A rope end that will not go: frozen, a cancelled drag or a refused drop.</summary>
+        public SoundProfile? RefusedRopeSound;
         public SoundProfile? DudeEnterVehicleSound;
         public SoundProfile? VehicleFilledSound;
     }

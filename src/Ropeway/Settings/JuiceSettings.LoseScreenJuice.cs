@@ -1,4 +1,4 @@
-using Ropeway.Audio;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Settings;
 
@@ -13,6 +13,7 @@ public sealed partial class JuiceSettings
         public ShakeConfiguration CameraShake = new();
 
         /// <summary>Seconds from the loss to the lose screen.</summary>
+        [ContentRange(0, 60)]
         public float ScreenDelay = 0f;
 
         public SoundProfile? DefeatSound;
@@ -21,6 +22,7 @@ public sealed partial class JuiceSettings
         public BounceConfiguration LoseConditionCounterBounce = new();
 
         /// <summary>Seconds before the lose screen offers restart.</summary>
+        [ContentRange(0, 60)]
         public float RestartDelay = 2f;
     }
 }

@@ -1,3 +1,5 @@
+using Ropeway.Engine.Resources;
+
 namespace Ropeway.Settings;
 
 public sealed partial class JuiceSettings
@@ -6,6 +8,7 @@ public sealed partial class JuiceSettings
     public sealed record RopeJuice
     {
         /// <summary>Width of the cast that finds the road blocks under a rope.</summary>
+        [ContentRange(0.01, 10)]
         public float CastColliderWidth = 0.2f;
     }
 }

@@ -1,4 +1,4 @@
-using Ropeway.Audio;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Settings;
 
@@ -8,9 +8,11 @@ public sealed partial class JuiceSettings
     public sealed record WinScreenJuice
     {
         /// <summary>Seconds from the win to the win screen.</summary>
+        [ContentRange(0, 60)]
         public float ScreenDelay;
 
         /// <summary>Seconds before the win screen's continue button is shown.</summary>
+        [ContentRange(0, 60)]
         public float ContinueButtonDelay;
 
         public CoinsConfiguration CoinsConfiguration = new();

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Tweening;
 
 namespace Ropeway.Settings;
@@ -6,6 +7,7 @@ namespace Ropeway.Settings;
 public sealed record SmoothingConfiguration
 {
     /// <summary>Seconds of the change.</summary>
+    [ContentRange(0, 60)]
     public float Duration;
 
     public Ease Ease;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ropeway.Boosters;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 
@@ -34,10 +35,11 @@ public sealed class UICoins : TweenAnimatedUIElement
         if (UIManager.Instance is not { NextState: UIState.Finish }) UpdateText();
     }
 
-    /// <summary>Shows the saved coin total; call after every change of the saved coins.</summary>
+    /// <summary>Shows the saved coin total, then has the booster buttons refresh their prices; call after every change of the saved coins.</summary>
     public void UpdateText()
     {
         if (PreferencesManager.Instance is { } preferences) ForceText(preferences.Coins);
+        UIGameBoosters.Instance?.UpdateBoostersAmounts();
     }
 
     /// <summary>Adds <paramref name="increment"/> to the number shown, without reading the saved total.</summary>

@@ -97,8 +97,8 @@ public sealed class ResourceLoaderTests
     {
         { """{ "count": 1,, }""", "$", "invalid JSON" },
         { """{ "count": 1 } x""", "$", "invalid JSON" },
-        { """{ "extra": 1 }""", "$.extra", "unknown field \"extra\" in Sample; expected one of count, speed, tint" },
-        { """{ "inner": { "duration": 1, "punch": 2 } }""", "$.inner.punch", "unknown field \"punch\" in Inner; expected one of duration, vibrato" },
+        { """{ "extra": 1 }""", "$.extra", "unknown field \"extra\"; expected one of count, speed, tint" },
+        { """{ "inner": { "duration": 1, "punch": 2 } }""", "$.inner.punch", "unknown field \"punch\"; expected one of duration, vibrato" },
         { """{ "runTime": 1 }""", "$.runTime", "unknown field \"runTime\"" },
         { """{ "count": "three" }""", "$.count", "expected an integer, found the string \"three\"" },
         { """{ "count": 1.5 }""", "$.count", "expected an integer, found the number 1.5" },

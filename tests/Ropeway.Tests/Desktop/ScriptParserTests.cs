@@ -36,16 +36,21 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("{}", "$ must be an array")]
-    [InlineData("[{\"wait\": -1}]", "$[0].wait must be 0 or more")]
-    [InlineData("[{\"jump\": 1}]", "$[0] has no known step")]
-    [InlineData("[{\"click\": 3}]", "$[0].click must be a non-empty string")]
-    [InlineData("[{\"waitUntil\": {\"levelOutcome\": \"draw\"}}]", "$[0].waitUntil.levelOutcome must be \"won\" or \"lost\"")]
-    [InlineData("[{\"pointer\": \"down\", \"x\": 1}]", "$[0].y is missing")]
-    [InlineData("[{\"key\": \"NotAKey\"}]", "$[0].key \"NotAKey\" is not a key name")]
-    [InlineData("[{\"wait\": 1, \"extra\": 2}]", "$[0].extra is not allowed")]
-    [InlineData("[{\"wait\": 1}, {\"quit\": false}]", "$[1].quit must be true")]
-    [InlineData("[{\"wait\": 1", "not valid JSON")]
+    [InlineData("{}", "bad.json: $: expected an array of steps, found an object")]
+    [InlineData("[{\"wait\": -1}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number -1")]
+    [InlineData("[{\"wait\": 1e30}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number 1e30")]
+    [InlineData("[{\"wait\": 1e300}]", "$[0].wait: expected a number of seconds from 0 to 86400, found the number 1e300")]
+    [InlineData("[{\"waitUntil\": {\"uiState\": \"Start\"}, \"timeout\": 86401}]", "$[0].timeout: expected a number of seconds from 0 to 86400, found the number 86401")]
+    [InlineData("[{\"drag\": {\"from\": \"S1\", \"to\": \"S2\"}, \"seconds\": 1e9}]", "$[0].seconds: expected a number of seconds from 0 to 86400")]
+    [InlineData("[{\"pointer\": \"down\", \"x\": 1e300, \"y\": 1}]", "$[0].x: expected a number from -100000 to 100000, found the number 1e300")]
+    [InlineData("[{\"jump\": 1}]", "$[0]: expected a step object with one of the keys wait, waitUntil")]
+    [InlineData("[{\"click\": 3}]", "$[0].click: expected a non-empty string, found the number 3")]
+    [InlineData("[{\"waitUntil\": {\"levelOutcome\": \"draw\"}}]", "$[0].waitUntil.levelOutcome: expected one of \"won\", \"lost\", found the string \"draw\"")]
+    [InlineData("[{\"pointer\": \"down\", \"x\": 1}]", "$[0]: missing field \"y\"")]
+    [InlineData("[{\"key\": \"NotAKey\"}]", "$[0].key: expected a key name such as")]
+    [InlineData("[{\"wait\": 1, \"extra\": 2}]", "$[0].extra: unknown field \"extra\"; expected one of wait")]
+    [InlineData("[{\"wait\": 1}, {\"quit\": false}]", "$[1].quit: expected true, found false")]
+    [InlineData("[{\"wait\": 1", "invalid JSON")]
     public void Parse_BadScript_NamesFileAndPath(string json, string expected)
     {
         var error = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.Parse(json, "bad.json"));
@@ -61,5 +66,27 @@ public sealed class ScriptParserTests
 
         Assert.Contains("$[0]", error.Message);
         Assert.Contains("$[1]", error.Message);
+    }
+
+    [Fact]
+    public void ParseFile_LargerThanTheLimitOrAFolder_IsRefusedUnread()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ropeway-script-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var huge = Path.Combine(folder, "huge.json");
+            using (var stream = File.Create(huge)) stream.SetLength(ScriptParser.MaxFileBytes + 1L);
+
+            var tooLarge = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.ParseFile(huge));
+            var notAFile = Assert.Throws<ScriptParser.ScriptException>(() => ScriptParser.ParseFile(folder));
+
+            Assert.Equal($"{huge}: $: is larger than {ScriptParser.MaxFileBytes} bytes; expected a script of at most that size.", tooLarge.Message);
+            Assert.Equal($"{folder}: $: is a folder; expected a script.", notAFile.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

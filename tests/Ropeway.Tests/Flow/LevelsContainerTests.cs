@@ -1,8 +1,10 @@
 using Ropeway.Engine;
+using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Persistence;
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation.Palettes;
 using Ropeway.Settings;
 using Ropeway.Tests.Settings;
 
@@ -155,7 +157,7 @@ public sealed class LevelsContainerTests : IDisposable
     public void Configure_FromTheShippedCatalogue_PlaysItsLevelsInOrder()
     {
         var catalogue = LevelCatalogueReader.Load(_engine);
-        var container = new GameObject("Levels").AddComponent<LevelsContainer>(c => c.Configure(catalogue, LevelLibrary.Of(_engine)));
+        var container = new GameObject("Levels").AddComponent<LevelsContainer>(c => c.Configure(catalogue, LevelLibrary.Of(_engine), PaletteLibrary.Load(_engine, catalogue.Palettes)));
 
         Assert.Equal(catalogue.Tutorials, container.Tutorials.Select(t => t.Name));
         Assert.Equal(catalogue.Levels, container.Levels.Select(t => t.Name));
@@ -163,7 +165,7 @@ public sealed class LevelsContainerTests : IDisposable
         Assert.Equal(catalogue.Levels[0], container.GetLevelTemplate()?.Name);
     }
 
-    private static LevelCataloguePalette Palette(string name) => new() { Name = name };
+    private static PaletteHolder Palette(string name) => new(name, [], [], new PaletteAtmosphere(Color.White, Color.White, Color.White));
 
     private static LevelsContainer.PaletteByGroup Group(int startFrom, string palette) => new(startFrom, Palette(palette));
 
@@ -172,7 +174,7 @@ public sealed class LevelsContainerTests : IDisposable
 
     private static LevelTemplate Template(string name, LevelType type) => new(new ObjectTemplate(name, _ => { }), type);
 
-    private static LevelsContainer Container(int skip, int tutorials, LevelTemplate[] levels, LevelCataloguePalette? tutorialsPalette = null,
+    private static LevelsContainer Container(int skip, int tutorials, LevelTemplate[] levels, PaletteHolder? tutorialsPalette = null,
         params LevelsContainer.PaletteByGroup[] groups)
     {
         var tutorialTemplates = Enumerable.Range(0, tutorials).Select(i => Template($"T{i}", LevelType.Tutorial)).ToArray();

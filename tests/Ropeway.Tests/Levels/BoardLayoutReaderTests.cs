@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ropeway.Board;
+using Ropeway.Engine.Resources;
 using Ropeway.Levels;
 
 namespace Ropeway.Tests.Levels;
@@ -163,12 +164,12 @@ public sealed class BoardLayoutReaderTests
             "expected one of \"north\", \"south\", \"east\", \"west\", found the string \"up\"" },
         { "board.dudeLines", "[]", "$.board.dudeLines",
             "expected at least 1 entry (dude line objects with entrance, side and groups), found an empty array" },
-        { "board.dudeLines[0].groups[0].size", "0", "$.board.dudeLines[0].groups[0].size", "expected an integer of at least 1, found the number 0" },
+        { "board.dudeLines[0].groups[0].size", "0", "$.board.dudeLines[0].groups[0].size", "expected an integer from 1 to 50, found the number 0" },
         { "board.dudeLines[1].id", "\"D1\"", "$.board.dudeLines[1].id",
             "the dude line id \"D1\" is already used at $.board.dudeLines[0]; expected every dude line id once" },
         { "board.ropes[0].maxLength", "1.5", "$.board.ropes[0].maxLength",
             "sockets \"S1\" and \"S2\" lie 2 apart, more than the maxLength 1.5; expected a maxLength of at least 2 or closer sockets" },
-        { "board.ropes[0].maxLength", "0", "$.board.ropes[0].maxLength", "expected a number above 0, found the number 0" },
+        { "board.ropes[0].maxLength", "0", "$.board.ropes[0].maxLength", "expected a number above 0 and at most 34, found the number 0" },
         { "board.ropes[1].id", "\"R1\"", "$.board.ropes[1].id", "the rope id \"R1\" is already used at $.board.ropes[0]; expected every rope id once" },
         { "board.ropes[1].frozen", "[\"from\", \"middle\"]", "$.board.ropes[1].frozen[1]",
             "unknown anchor \"middle\"; expected one of the anchor names \"from\" and \"to\"" },
@@ -285,7 +286,7 @@ public sealed class BoardLayoutReaderTests
     {
         Assert.Null(BoardColorNames.TryLoad("/nowhere/Settings Facade.json", out var problem));
 
-        Assert.StartsWith("/nowhere/Settings Facade.json cannot be read", problem);
+        Assert.StartsWith("/nowhere/Settings Facade.json: $: file not found", problem);
     }
 
     internal static LevelFile Parse(string json)
@@ -295,7 +296,7 @@ public sealed class BoardLayoutReaderTests
         return level!;
     }
 
-    internal static IReadOnlyList<LevelFileProblem> Problems(string json)
+    internal static IReadOnlyList<ContentProblem> Problems(string json)
     {
         var level = LevelFileReader.TryParse(json, FilePath, out var problems, Colors);
         Assert.Null(level);
@@ -303,12 +304,12 @@ public sealed class BoardLayoutReaderTests
     }
 
     /// <summary>
-    /// The good level with the value at <paramref name="path"/> (such as "board.ropes[0].to") replaced by
-    /// <paramref name="json"/>; null removes it, and an index one past the end of an array appends.
+    /// The good level (or <paramref name="level"/>) with the value at <paramref name="path"/> (such as "board.ropes[0].to")
+    /// replaced by <paramref name="json"/>; null removes it, and an index one past the end of an array appends.
     /// </summary>
-    internal static string With(string path, string? json)
+    internal static string With(string path, string? json, string level = Good)
     {
-        var root = JsonNode.Parse(Good)!;
+        var root = JsonNode.Parse(level)!;
         var parts = Split(path);
         var parent = root;
         for (var i = 0; i < parts.Count - 1; i++) parent = parts[i] is int index ? parent[index]! : parent[(string)parts[i]]!;
@@ -330,7 +331,7 @@ public sealed class BoardLayoutReaderTests
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    private static string RepositoryFolder([CallerFilePath] string thisFile = "") =>
+    internal static string RepositoryFolder([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "..", "..", ".."));
 
     private static List<object> Split(string path)

@@ -95,13 +95,17 @@ public sealed class BoardSchemaTests
     [InlineData("board.ropes[0].maxLength", "0", "$.board.ropes[0].maxLength")]
     [InlineData("board.ropes[1].frozen", "[\"to\", \"to\"]", "$.board.ropes[1].frozen")]
     [InlineData("board.tray.locked", "-1", "$.board.tray.locked")]
+    [InlineData("board.tray.cells", "13", "$.board.tray.cells")]
+    [InlineData("board.dudeLines[0].groups[0].size", "2000000000", "$.board.dudeLines[0].groups[0].size")]
+    [InlineData("board.road[3]", "\".........................\"", "$.board.road[3]")]
+    [InlineData("moves", "1000", "$.moves")]
     [InlineData("board.tray", null, "$.board")]
     [InlineData("board.vehicleLines", "[]", "$.board.vehicleLines")]
     [InlineData("solution[0].at", "0.5", "$.solution[0].at")]
     [InlineData("solution[0].drag.over", "\"S2\"", "$.solution[0].drag.over")]
     [InlineData("board", null, "$")]
     [InlineData("moves", null, "$")]
-    [InlineData("camera", "{ \"ap\": { \"fov\": 40 } }", "$.camera")]
+    [InlineData("camera", "{ \"ap\": { \"fov\": 200 } }", "$.camera.ap.fov")]
     public void Schema_BrokenFile_IsRefusedAtThePathTheReaderNames(string change, string? value, string path)
     {
         var json = BoardLayoutReaderTests.With(change, value);
@@ -151,6 +155,9 @@ public sealed class BoardSchemaTests
                     case "minimum":
                         if (value.ValueKind == JsonValueKind.Number && value.GetDouble() < rule.GetDouble()) errors.Add((path, "below the minimum"));
                         break;
+                    case "maximum":
+                        if (value.ValueKind == JsonValueKind.Number && value.GetDouble() > rule.GetDouble()) errors.Add((path, "above the maximum"));
+                        break;
                     case "exclusiveMinimum":
                         if (value.ValueKind == JsonValueKind.Number && value.GetDouble() <= rule.GetDouble()) errors.Add((path, "not above the minimum"));
                         break;
@@ -159,6 +166,9 @@ public sealed class BoardSchemaTests
                         break;
                     case "minLength":
                         if (value.ValueKind == JsonValueKind.String && value.GetString()!.Length < rule.GetInt32()) errors.Add((path, "too short"));
+                        break;
+                    case "maxLength":
+                        if (value.ValueKind == JsonValueKind.String && value.GetString()!.Length > rule.GetInt32()) errors.Add((path, "too long"));
                         break;
                     case "pattern":
                         if (value.ValueKind == JsonValueKind.String && !Regex.IsMatch(value.GetString()!, rule.GetString()!)) errors.Add((path, "does not match the pattern"));

@@ -1,5 +1,4 @@
 using Ropeway.Engine;
-using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Resources;
 using Ropeway.Levels;
 
@@ -14,7 +13,11 @@ public sealed class LevelCatalogueReaderTests : IDisposable
     {
         Directory.CreateDirectory(LevelsFolder);
         foreach (var name in new[] { "Tutorial 1", "Level 1", "Level 2" }) File.WriteAllText(Path.Combine(LevelsFolder, name + ".json"), "{}");
+        Directory.CreateDirectory(PalettesFolder);
+        foreach (var name in new[] { "Meadow", "Dusk", "A" }) File.WriteAllText(Path.Combine(PalettesFolder, name + ".json"), "{}");
     }
+
+    private string PalettesFolder => Path.Combine(_root, "Palettes");
 
     private string LevelsFolder => Path.Combine(_root, "Levels");
 
@@ -45,10 +48,7 @@ public sealed class LevelCatalogueReaderTests : IDisposable
               "skipLevelsForLoop": 1,
               "tutorialsPalette": "Meadow",
               "paletteGroups": [{ "startFrom": 1, "palette": "Meadow" }, { "startFrom": 2, "palette": "Dusk" }],
-              "palettes": {
-                "Meadow": { "materials": { "Ground": "#80C060" }, "colorReferences": { "MapText": "#FFFFFF" } },
-                "Dusk": { "materials": { "Ground": "#604080" } }
-              }
+              "palettes": ["Meadow", "Dusk"]
             }
             """);
 
@@ -60,10 +60,7 @@ public sealed class LevelCatalogueReaderTests : IDisposable
         Assert.Equal("Meadow", catalogue.TutorialsPalette);
         Assert.Equal([1, 2], catalogue.PaletteGroups.Select(g => g.StartFrom));
         Assert.Equal("Dusk", catalogue.PaletteGroups[1].Palette);
-        Assert.Equal("Dusk", catalogue.Palettes["Dusk"].Name);
-        Assert.Equal(Color.FromHex("#80C060"), catalogue.Palettes["Meadow"].Materials["Ground"]);
-        Assert.Equal(Color.White, catalogue.Palettes["Meadow"].ColorReferences["MapText"]);
-        Assert.Empty(catalogue.Palettes["Dusk"].ColorReferences);
+        Assert.Equal(["Meadow", "Dusk"], catalogue.Palettes);
     }
 
     [Fact]
@@ -81,22 +78,26 @@ public sealed class LevelCatalogueReaderTests : IDisposable
 
     [Theory]
     [InlineData("""{ "levels": ["Level 1", "Level 9"] }""", "$.levels[1]", "Level 9.json")]
+    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": [] }""", "$.levels", "expected at least 1 entry (regular level names), found an empty array")]
     [InlineData("""{ "tutorials": [""], "levels": [] }""", "$.tutorials[0]", "expected a level name")]
-    [InlineData("""{ "levels": [], "skipLevelsForLoop": -1 }""", "$.skipLevelsForLoop", "found -1")]
-    [InlineData("""{ "levels": [], "tutorialsPalette": "Nowhere" }""", "$.tutorialsPalette", "\"Nowhere\"")]
-    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "A" }], "palettes": { "A": {} } }""",
+    [InlineData("""{ "levels": ["Level 1"], "skipLevelsForLoop": -1 }""", "$.skipLevelsForLoop", "found the number -1")]
+    [InlineData("""{ "levels": ["Level 1"], "tutorialsPalette": "Nowhere" }""", "$.tutorialsPalette", "\"Nowhere\"")]
+    [InlineData("""{ "tutorials": ["Tutorial 1"], "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "A" }], "palettes": ["A"] }""",
         "$.tutorialsPalette", "palette groups")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 0, "palette": "A" }], "palettes": { "A": {} } }""",
-        "$.paletteGroups[0].startFrom", "found 0")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 3, "palette": "A" }, { "startFrom": 3, "palette": "A" }], "palettes": { "A": {} } }""",
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 0, "palette": "A" }], "palettes": ["A"] }""",
+        "$.paletteGroups[0].startFrom", "found the number 0")]
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 3, "palette": "A" }, { "startFrom": 3, "palette": "A" }], "palettes": ["A"] }""",
         "$.paletteGroups[1].startFrom", "previous group's 3")]
-    [InlineData("""{ "levels": [], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": { "A": {} } }""",
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "B" }], "palettes": ["A"] }""",
         "$.paletteGroups[0].palette", "\"B\"")]
-    [InlineData("""{ "levels": [], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
+    [InlineData("""{ "levels": ["Level 1"], "loopSkip": 2 }""", "$.loopSkip", "unknown field")]
     [InlineData("""{ "levels": ["../Settings/Settings Facade"] }""", "$.levels[0]", "expected a level name of letters")]
     [InlineData("""{ "levels": ["/etc/passwd"] }""", "$.levels[0]", "expected a level name of letters")]
     [InlineData("""{ "levels": "Level 1" }""", "$.levels", "found")]
-    [InlineData("""{ "levels": [], "palettes": { "A": { "materials": { "Ground": "green" } } } }""", "$.palettes.A.materials.Ground", "")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["A", "Nowhere"] }""", "$.palettes[1]", "\"Nowhere.json\"")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["A", "A"] }""", "$.palettes[1]", "again")]
+    [InlineData("""{ "levels": ["Level 1"], "palettes": ["../Levels/Level 1"] }""", "$.palettes[0]", "expected a palette name")]
+    [InlineData("""{ "levels": ["Level 1"], "paletteGroups": [{ "startFrom": 1, "palette": "Dusk" }], "palettes": ["A"] }""", "$.paletteGroups[0].palette", "\"Dusk\"")]
     public void Load_BadCatalogue_NamesTheFileAndThePath(string json, string path, string detail)
     {
         Write(json);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ropeway.Engine.Resources;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 
 namespace Ropeway.Tests.Levels;
 
@@ -21,7 +23,7 @@ public sealed class LevelFileReaderTests
         }
         """;
 
-    private static IReadOnlyList<LevelFileProblem> Problems(string json)
+    private static IReadOnlyList<ContentProblem> Problems(string json)
     {
         var level = LevelFileReader.TryParse(json, FilePath, out var problems);
         Assert.Null(level);
@@ -83,12 +85,12 @@ public sealed class LevelFileReaderTests
 
     [Theory]
     [InlineData(""" "colour": "red", """, "$.colour", "unknown field \"colour\"; expected one of name, levelType")]
-    [InlineData(""" "timerSeconds": "ten", """, "$.timerSeconds", "expected an integer of at least 1, found the string \"ten\"")]
+    [InlineData(""" "timerSeconds": "ten", """, "$.timerSeconds", "expected an integer from 1 to 3600, found the string \"ten\"")]
     [InlineData(""" "loseConditionVisible": 1, """, "$.loseConditionVisible", "expected true or false, found the number 1")]
     [InlineData(""" "goals": [ { "type": "Type4" } ], """, "$.goals[0].type", "expected one of Type1, Type2, Type3, found the string \"Type4\"")]
     [InlineData(""" "goals": [ 3 ], """, "$.goals[0]", "expected goal objects, found the number 3")]
     [InlineData(""" "goals": [ { "type": "Type1", "amount": 2 } ], """, "$.goals[0].amount", "unknown field \"amount\"")]
-    [InlineData(""" "totalGoalScore": -1, """, "$.totalGoalScore", "expected an integer of at least 0, found the number -1")]
+    [InlineData(""" "totalGoalScore": -1, """, "$.totalGoalScore", "expected an integer from 0 to 100000, found the number -1")]
     [InlineData(""" "levelType": "Common", """, "$.levelType", "appears more than once")]
     public void TryParse_BadField_NamesFilePathAndExpectation(string fields, string path, string problem)
     {
@@ -120,7 +122,7 @@ public sealed class LevelFileReaderTests
         var problem = Assert.Single(Problems(json));
 
         Assert.Equal("$", problem.JsonPath);
-        Assert.StartsWith("missing field \"timerSeconds\"; expected an integer of at least 1", problem.Problem);
+        Assert.StartsWith("missing field \"timerSeconds\"; expected an integer from 1 to 3600", problem.Problem);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class LevelValidatorTests : IDisposable
         Assert.Equal(
             [(bad, "$.board.ropes[0].to"), (bad, "$.board.vehicleLines[0].vehicles[0].color"), (missing, "$")],
             problems.Select(p => (p.FilePath, p.JsonPath)));
-        Assert.StartsWith("cannot be read", problems[2].Problem);
+        Assert.StartsWith("file not found", problems[2].Problem);
     }
 
     [Fact]

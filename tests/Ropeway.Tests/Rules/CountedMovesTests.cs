@@ -9,7 +9,7 @@ namespace Ropeway.Tests.Rules;
 
 /// <summary>
 /// Moves that count, played through the program on shipped levels that opt in: Level01 (three moves; its one rope
-/// opens the road from S3 and closes it from S2) and Level05 (three moves; from S4 and S5 its rope still lies across
+/// opens the road from S3 and closes it from S2) and Level04 (three moves; from S4 and S5 its rope still lies across
 /// the road).
 /// </summary>
 public sealed class CountedMovesTests
@@ -54,7 +54,7 @@ public sealed class CountedMovesTests
     [Fact]
     public void MovesRunOut_WithTheRoadStillClosed_LostOnceTheBoardIsAtRest()
     {
-        using var game = new HeadlessGame(devButtons: false, level: "Level05");
+        using var game = new HeadlessGame(devButtons: false, level: "Level04");
         game.Play(Script($$$"""
             [{{{Start}}}, {"drag": {"from": "S2", "to": "S4"}}, {"wait": 0.3}, {"drag": {"from": "S4", "to": "S2"}},
              {"wait": 0.3}, {"drag": {"from": "S2", "to": "S5"}}, {"waitUntil": {"levelOutcome": "lost"}, "timeout": 10}]
@@ -74,7 +74,7 @@ public sealed class CountedMovesTests
     [Fact]
     public void NoMoveLeft_TheSocketsTakeNoMoreTouches()
     {
-        using var game = new HeadlessGame(devButtons: false, level: "Level05");
+        using var game = new HeadlessGame(devButtons: false, level: "Level04");
         game.Play(Script($$$"""
             [{{{Start}}}, {"drag": {"from": "S2", "to": "S4"}}, {"wait": 0.3}, {"drag": {"from": "S4", "to": "S2"}},
              {"wait": 0.3}, {"drag": {"from": "S2", "to": "S5"}}, {"drag": {"from": "S5", "to": "S3"}}, {"wait": 0.2}]

@@ -21,21 +21,48 @@ internal sealed class HeadlessGame : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"scenes-{Environment.ProcessId}-{Guid.NewGuid():N}");
     private readonly ScriptedInputSource _input = new();
 
-    public HeadlessGame(bool devButtons = true, string? level = null)
+    /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
+    /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
+    /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
+    /// <param name="capture">Place the creative capture tools, as --capture does.</param>
+    /// <param name="classicLevels">
+    /// Play the nine classic levels (tests/Ropeway.Tests/Fixtures/ClassicLevels) in the places of the catalogue's first
+    /// nine, for tests written against their boards; the shipped levels there are tuned for the difficulty curve.
+    /// </param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
+        bool capture = false, bool classicLevels = false)
     {
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
-        Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
+        FrameSeconds = frameSeconds ?? Dt;
+        var options = new DesktopOptions
+        {
+            Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution, Capture = capture,
+        };
+        Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal, classicLevels ? ProvideClassicLevels : null)
             ?? throw new InvalidOperationException(refusal);
         Session.Start();
     }
 
     public GameSession Session { get; }
 
+    /// <summary>Seconds per frame of this run.</summary>
+    public float FrameSeconds { get; }
+
     public GameEngine Engine => Session.Services.Engine;
 
     public RunOutcome Outcome { get; private set; } = new(null);
 
     public JsonObject Report => Session.Report(Outcome);
+
+    /// <summary>The folder of the classic level files (found from this source file).</summary>
+    public static string ClassicLevelsFolder([CallerFilePath] string sourceFile = "") =>
+        Path.Combine(new FileInfo(sourceFile).Directory!.Parent!.FullName, "Fixtures", "ClassicLevels");
+
+    private static void ProvideClassicLevels(GameEngine engine)
+    {
+        var library = Ropeway.Levels.LevelLibrary.Of(engine);
+        foreach (var file in Directory.GetFiles(ClassicLevelsFolder(), "*.json"))
+            library.Provide(Path.GetFileNameWithoutExtension(file), Ropeway.Levels.LevelFileReader.Read(file));
+    }
 
     /// <summary>The shipped example script of that name, from the repository's docs/examples (found from this source file).</summary>
     public static string Example(string fileName, [CallerFilePath] string sourceFile = "")
@@ -49,14 +76,18 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Plays a script file to its end (or a failing step), calling <paramref name="afterFrame"/> after every tick.</summary>
-    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f)
+    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f) =>
+        Play(ScriptParser.ParseFile(scriptPath), afterFrame, maxSeconds);
+
+    /// <summary>Plays parsed steps (a level's solution, say) the same way.</summary>
+    public RunOutcome Play(IReadOnlyList<ScriptStep> steps, Action? afterFrame = null, float maxSeconds = 120f)
     {
-        var script = Session.Script(ScriptParser.ParseFile(scriptPath), _input);
-        for (var seconds = 0f; seconds < maxSeconds; seconds += Dt)
+        var script = Session.Script(steps, _input);
+        for (var seconds = 0f; seconds < maxSeconds; seconds += FrameSeconds)
         {
-            script.BeforeFrame(Dt);
+            script.BeforeFrame(FrameSeconds);
             if (script.IsFinished) break;
-            Engine.Tick(Dt);
+            Engine.Tick(FrameSeconds);
             afterFrame?.Invoke();
         }
         Outcome = new RunOutcome(script.Failure);

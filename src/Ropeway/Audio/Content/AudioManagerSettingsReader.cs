@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Ropeway.Engine.Audio;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Audio.Content;
 
@@ -10,45 +10,44 @@ namespace Ropeway.Audio.Content;
 /// </summary>
 public static class AudioManagerSettingsReader
 {
-    public static AudioManagerSettings ReadFile(AudioSystem system, string path, string displayName) =>
-        Read(system, displayName, ContentObject.ReadText(path, displayName));
+    private const string What = "an audio manager object with clipLimits and snapshots";
+
+    /// <summary>Reads the file at <paramref name="path"/>; messages name it by its full path.</summary>
+    public static AudioManagerSettings ReadFile(AudioSystem system, string path) =>
+        Read(system, Path.GetFullPath(path), AudioContentFile.ReadText(path, "the audio manager's values"));
 
     public static AudioManagerSettings Read(AudioSystem system, string file, string json)
     {
-        using var document = ContentObject.Parse(file, json);
-        var root = new ContentObject(file, document.RootElement, "$");
+        var (document, root) = AudioContentFile.Open(file, json, What);
+        using var _ = document;
+        var problems = root.Problems;
         var defaultLimit = root.Int("defaultSoundsLimit", 3, 0, 64);
-        var duration = root.Float("snapshotTransitionDuration", 0.5f, 0f, 10f);
+        var duration = root.Float("snapshotTransitionDuration", 0.5f, ContentRange.From(0, 10));
 
         var limits = new List<AudioClipLimit>();
-        foreach (var (clipName, value, path) in root.Object("clipLimits").Fields())
+        foreach (var (clipName, value, path) in root.RequiredObject("clipLimits", "an object of sound names to limits")!.Entries())
         {
-            if (!system.Clips.TryGet(clipName, out var clip)) throw root.Error(path, $"expected the name of a sound in the sounds file, found \"{clipName}\"");
-            limits.Add(new AudioClipLimit(clip, ReadLimit(root, value, path)));
+            if (!system.Clips.TryGet(clipName, out var clip))
+                problems.Report(path, $"expected the name of a sound in the sounds file, found \"{clipName}\"");
+            limits.Add(new AudioClipLimit(clip, ContentValue.Int(value, path, 0, int.MaxValue, problems) ?? 0));
         }
 
         var snapshots = new List<SnapshotByType>();
-        foreach (var (stateName, value, path) in root.Object("snapshots").Fields())
+        foreach (var (stateName, value, path) in root.RequiredObject("snapshots", "an object of states to mixer snapshot names")!.Entries())
         {
             var type = stateName switch
             {
                 "Default" => AudioMixerSnapshotType.Default,
                 "Menu" => AudioMixerSnapshotType.Menu,
-                _ => throw root.Error(path, $"expected the state \"Default\" or \"Menu\", found \"{stateName}\""),
+                _ => AudioMixerSnapshotType.None,
             };
-            var snapshotName = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
-            var snapshot = system.Mixer.FindSnapshot(snapshotName)
-                ?? throw root.Error(path, $"expected the name of a mixer snapshot, found {ContentObject.Describe(value)}");
-            snapshots.Add(new SnapshotByType(type, snapshot));
+            if (type == AudioMixerSnapshotType.None) problems.Report(path, $"expected the state \"Default\" or \"Menu\", found \"{stateName}\"");
+            var snapshotName = ContentValue.String(value, path, problems, allowEmpty: false, what: "the name of a mixer snapshot");
+            var snapshot = system.Mixer.FindSnapshot(snapshotName!);
+            if (snapshot is null) problems.Report(path, $"expected the name of a mixer snapshot, found {JsonTokenText.Describe(value)}");
+            snapshots.Add(new SnapshotByType(type, snapshot!));
         }
-        root.RejectUnknown();
+        root.Finish();
         return new AudioManagerSettings(limits, defaultLimit, snapshots, duration);
-    }
-
-    private static int ReadLimit(ContentObject root, JsonElement value, string path)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var limit) || limit < 0)
-            throw root.Error(path, $"expected a whole number of 0 or more, found {ContentObject.Describe(value)}");
-        return limit;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ropeway.Audio.Synthesis;
+using Ropeway.Engine.Resources;
 
 namespace Ropeway.Audio.Content;
 
@@ -14,37 +15,39 @@ namespace Ropeway.Audio.Content;
 /// </summary>
 public static class SoundBankReader
 {
-    private const float MaxSoundSeconds = 10f;
-    private const float MinHertz = 20f;
-    private const float MaxHertz = 20000f;
+    private const double MaxSoundSeconds = 10;
+    private static readonly ContentRange Hertz = ContentRange.From(20, 20000);
+    private static readonly ContentRange Seconds = ContentRange.From(0, MaxSoundSeconds);
 
-    public static List<SoundDescription> ReadFile(string path, string displayName) =>
-        Read(displayName, ContentObject.ReadText(path, displayName));
+    /// <summary>Reads the file at <paramref name="path"/>; messages name it by its full path.</summary>
+    public static List<SoundDescription> ReadFile(string path) =>
+        Read(Path.GetFullPath(path), AudioContentFile.ReadText(path, "the sound descriptions"));
 
     public static List<SoundDescription> Read(string file, string json)
     {
-        using var document = ContentObject.Parse(file, json);
-        var root = new ContentObject(file, document.RootElement, "$");
+        var (document, root) = AudioContentFile.Open(file, json, "a sounds object with sounds");
+        using var _ = document;
         var sounds = new List<SoundDescription>();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (item, path) in root.Array("sounds"))
+        foreach (var item in root.Items("sounds", "sound objects with name, duration and layers", required: true, minimum: 1))
         {
-            var sound = ReadSound(new ContentObject(file, item, path));
-            if (!names.Add(sound.Name)) throw root.Error($"{path}.name", $"expected a name used once, found \"{sound.Name}\" again");
+            var sound = ReadSound(item);
+            if (!names.Add(sound.Name)) item.Report("name", $"expected a name used once, found \"{sound.Name}\" again");
             sounds.Add(sound);
         }
-        root.RejectUnknown();
+        root.Finish();
         return sounds;
     }
 
     private static SoundDescription ReadSound(ContentObject sound)
     {
-        var name = sound.String("name");
-        var duration = sound.Float("duration", 0.01f, MaxSoundSeconds);
-        var peak = sound.Float("peak", 0.8f, 0.01f, 0.99f);
+        var name = sound.RequiredName("name")!;
+        var duration = sound.RequiredFloat("duration", ContentRange.From(0.01, MaxSoundSeconds)) ?? 0f;
+        var peak = sound.Float("peak", 0.8f, ContentRange.From(0.01, 0.99));
         var layers = new List<SoundLayer>();
-        foreach (var (item, path) in sound.Array("layers")) layers.Add(ReadLayer(new ContentObject(sound.File, item, path)));
-        sound.RejectUnknown();
+        foreach (var layer in sound.Items("layers", "layer objects with waveform, noteDuration and envelope", required: true, minimum: 1))
+            layers.Add(ReadLayer(layer));
+        sound.Finish();
         return new SoundDescription(name, duration, peak, layers);
     }
 
@@ -57,55 +60,53 @@ public static class SoundBankReader
         RequireOnly(layer, !isNoise, "pitchEnd", "tonal");
         RequireOnly(layer, !isNoise, "detune", "tonal");
         if (layer.Has("lowPassEnd") && !layer.Has("lowPass"))
-            throw layer.Error(layer.At("lowPassEnd"), "expected \"lowPass\" beside it, found it alone");
+            layer.Report("lowPassEnd", "expected \"lowPass\" beside it, found it alone");
 
         var result = new SoundLayer
         {
             Waveform = waveform,
-            Start = layer.Float("start", 0f, 0f, MaxSoundSeconds),
+            Start = layer.Float("start", 0f, Seconds),
             Notes = isNoise ? [] : ReadNotes(layer),
             Count = layer.Int("count", 1, 1, 64),
-            Step = layer.Float("step", 0f, 0f, MaxSoundSeconds),
-            Jitter = layer.Float("jitter", 0f, 0f, 1f),
-            NoteDuration = layer.Float("noteDuration", 0.005f, MaxSoundSeconds),
-            PitchEnd = layer.Float("pitchEnd", 1f, 0.05f, 20f),
-            Detune = layer.Float("detune", 0f, -100f, 100f),
-            Gain = layer.Float("gain", 1f, 0f, 4f),
-            Envelope = ReadEnvelope(layer.Object("envelope")),
-            LowPass = layer.Has("lowPass") ? layer.Float("lowPass", MinHertz, MaxHertz) : null,
-            LowPassEnd = layer.Has("lowPassEnd") ? layer.Float("lowPassEnd", MinHertz, MaxHertz) : null,
+            Step = layer.Float("step", 0f, Seconds),
+            Jitter = layer.Float("jitter", 0f, ContentRange.From(0, 1)),
+            NoteDuration = layer.RequiredFloat("noteDuration", ContentRange.From(0.005, MaxSoundSeconds)) ?? 0f,
+            PitchEnd = layer.Float("pitchEnd", 1f, ContentRange.From(0.05, 20)),
+            Detune = layer.Float("detune", 0f, ContentRange.From(-100, 100)),
+            Gain = layer.Float("gain", 1f, ContentRange.From(0, 4)),
+            Envelope = ReadEnvelope(layer.RequiredObject("envelope", "an envelope object with attack, decay, sustain and release")!),
+            LowPass = layer.OptionalFloat("lowPass", Hertz),
+            LowPassEnd = layer.OptionalFloat("lowPassEnd", Hertz),
             Seed = layer.Int("seed", 1, int.MinValue, int.MaxValue),
         };
-        layer.RejectUnknown();
+        layer.Finish();
         return result;
     }
 
     private static Waveform ReadWaveform(ContentObject layer)
     {
-        var text = layer.String("waveform");
-        return text switch
+        return layer.RequiredChoice("waveform", "sine", "triangle", "square", "saw", "noise") switch
         {
             "sine" => Waveform.Sine,
             "triangle" => Waveform.Triangle,
             "square" => Waveform.Square,
             "saw" => Waveform.Saw,
-            "noise" => Waveform.Noise,
-            _ => throw layer.Error(layer.At("waveform"), $"expected one of \"sine\", \"triangle\", \"square\", \"saw\", \"noise\", found \"{text}\""),
+            _ => Waveform.Noise,
         };
     }
 
     private static List<float> ReadNotes(ContentObject layer)
     {
         var notes = new List<float>();
-        foreach (var (item, path) in layer.Array("notes"))
+        foreach (var (item, path) in layer.Elements("notes", "notes (Hz or names such as \"C5\")", required: true, minimum: 1))
         {
             if (item.ValueKind == JsonValueKind.String)
             {
                 if (!NoteFrequency.TryParse(item.GetString()!, out var hertz))
-                    throw layer.Error(path, $"expected a note name such as \"C5\", \"F#4\" or \"Bb3\", found {ContentObject.Describe(item)}");
+                    layer.Problems.Report(path, $"expected a note name such as \"C5\", \"F#4\" or \"Bb3\", found {JsonTokenText.Describe(item)}");
                 notes.Add(hertz);
             }
-            else notes.Add(layer.ReadFloat(item, path, MinHertz, MaxHertz));
+            else notes.Add(ContentValue.Float(item, path, Hertz, layer.Problems) ?? 0f);
         }
         return notes;
     }
@@ -113,17 +114,17 @@ public static class SoundBankReader
     private static Envelope ReadEnvelope(ContentObject envelope)
     {
         var result = new Envelope(
-            envelope.Float("attack", 0f, MaxSoundSeconds),
-            envelope.Float("decay", 0f, 0f, MaxSoundSeconds),
-            envelope.Float("sustain", 1f, 0f, 1f),
-            envelope.Float("release", 0f, MaxSoundSeconds));
-        envelope.RejectUnknown();
+            envelope.RequiredFloat("attack", Seconds) ?? 0f,
+            envelope.Float("decay", 0f, Seconds),
+            envelope.Float("sustain", 1f, ContentRange.From(0, 1)),
+            envelope.RequiredFloat("release", Seconds) ?? 0f);
+        envelope.Finish();
         return result;
     }
 
     private static void RequireOnly(ContentObject layer, bool allowed, string field, string kind)
     {
         if (!allowed && layer.Has(field))
-            throw layer.Error(layer.At(field), $"expected this field only on {kind} layers, found it on a {(kind == "noise" ? "tonal" : "noise")} layer");
+            layer.Report(field, $"expected this field only on {kind} layers, found it on a {(kind == "noise" ? "tonal" : "noise")} layer");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropeway.Engine;
 using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
@@ -30,7 +31,7 @@ public sealed class LevelFileWatch : Behaviour
     private Text? _problemsText;
 
     /// <summary>The problems of the last save, one per line; empty while the file is sound.</summary>
-    public IReadOnlyList<LevelFileProblem> Problems { get; private set; } = [];
+    public IReadOnlyList<ContentProblem> Problems { get; private set; } = [];
 
     /// <summary>How many times a changed, sound file has been swapped in.</summary>
     public int Reloads { get; private set; }

@@ -6,8 +6,9 @@ using Ropeway.Engine.Scene;
 namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
-/// A rope end: a peg with a white collar and a round orange knob to grab, standing on its object's origin, where the
-/// rope is pinned. A frozen anchor wears the same peg in frosty blues, sunk in a block of ice. Both looks are shared
+/// A rope end: a peg with a white collar and a round graphite knob to grab, standing on its object's origin, where the
+/// rope is pinned; greys only, so a rope end never shares a hue with a dude. A frozen anchor wears the same peg in
+/// frosty near-whites, sunk in a block of ice. Both looks are shared
 /// meshes with their own materials, as the anchor's authored default and frozen looks; the layout picks one.
 /// </summary>
 public sealed class AnchorModel

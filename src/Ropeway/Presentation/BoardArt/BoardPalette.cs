@@ -13,19 +13,23 @@ public static class BoardPalette
     public static readonly Color Kerb = Color.FromHex("#FFFFFF");
     public static readonly Color LaneMark = Color.FromHex("#FFD36E");
     public static readonly Color RoadOpenTint = Color.White;
-    public static readonly Color RoadClosedTint = Color.FromHex("#CFC2D0");
+    public static readonly Color RoadClosedTint = Color.FromHex("#A69CB4");
+    public static readonly Color ClosedGround = Color.FromHex("#A9A8B3");
+    public static readonly Color ClosedHatch = Color.FromHex("#62626E");
+    public static readonly Color RoadMarkInk = Color.FromHex("#45464F");
+    public static readonly Color RoadMarkPaint = Color.FromHex("#FFFFFF");
 
-    // Ropes, anchors and sockets
-    public static readonly Color Rope = Color.FromHex("#6C72C9");
+    // Ropes, anchors and sockets: greys, so no rope end or socket is ever taken for a dude's colour
+    public static readonly Color Rope = Color.FromHex("#5E5F6E");
     public static readonly Color RopeStrained = Color.FromHex("#FF5F6D");
-    public static readonly Color AnchorKnob = Color.FromHex("#FFB25C");
+    public static readonly Color AnchorKnob = Color.FromHex("#4F505C");
     public static readonly Color AnchorCollar = Color.FromHex("#FFFFFF");
-    public static readonly Color AnchorFrozen = Color.FromHex("#BFE8FF");
-    public static readonly Color Ice = Color.FromHex("#E6F7FF");
+    public static readonly Color AnchorFrozen = Color.FromHex("#E4EAEE");
+    public static readonly Color Ice = Color.FromHex("#F1F5F7");
     public static readonly Color SocketRim = Color.FromHex("#FFFFFF");
-    public static readonly Color SocketHole = Color.FromHex("#8E86B8");
+    public static readonly Color SocketHole = Color.FromHex("#7E7F88");
     public static readonly Color MarkerDefault = Color.FromHex("#FFFFFF");
-    public static readonly Color MarkerPrevious = Color.FromHex("#B7AEE0");
+    public static readonly Color MarkerPrevious = Color.FromHex("#B4B5BE");
     public static readonly Color MarkerValid = Color.FromHex("#5FD68F");
     public static readonly Color MarkerInvalid = Color.FromHex("#FF6B6B");
 
@@ -52,6 +56,10 @@ public static class BoardPalette
     public static readonly Color LockBody = Color.FromHex("#FFC95C");
     public static readonly Color LockShackle = Color.FromHex("#C9CCE0");
     public static readonly Color LockKeyhole = Color.FromHex("#6A5A8E");
+
+    // Colour marks: a white shape on an ink rim, readable on every dude and vehicle colour
+    public static readonly Color BadgeFace = Color.FromHex("#FFFFFF");
+    public static readonly Color BadgeRim = Color.FromHex("#393A43");
 
     // Loss
     public static readonly Color Alert = Color.FromHex("#FF5C6C");

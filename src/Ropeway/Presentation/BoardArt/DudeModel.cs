@@ -8,9 +8,10 @@ namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
 /// A dude's body: a round capsule with a big head (one mesh, tinted by the colour's dude material), a face of two
-/// eyes and blushing cheeks on the forward (-Z) side, a soft shadow and the loss marker above. An animator plays the
-/// shared controller: "Idle" breathes, "Walk" hops and sways while the bool "isMoving" is set, and the trigger "sit"
-/// squashes it down into "Sit" from any state. The clips move the child "Pivot", so the dude's own transform stays
+/// eyes and blushing cheeks on the forward (-Z) side, the white mark of its colour's shape on the side of the head
+/// facing the screen, a soft shadow, and above it the loss marker and the marker shown while it is stuck on the road.
+/// An animator plays the shared controller: "Idle" breathes, "Walk" hops and sways while the bool "isMoving" is set,
+/// and the trigger "sit" squashes it down into "Sit" from any state. The clips move the child "Pivot", so the dude's own transform stays
 /// free for its walk and its shrink into the vehicle.
 /// </summary>
 public sealed class DudeModel
@@ -24,11 +25,16 @@ public sealed class DudeModel
     /// <summary>Height of the top of the head above the feet, in world units.</summary>
     public const float Height = 0.74f;
 
+    /// <summary>Half the width of the colour mark on the head, in world units.</summary>
+    public const float BadgeSize = 0.082f;
+
     private const string Pivot = "Pivot";
+    private const float HeadCentre = 0.52f;
+    private const float HeadRadius = 0.17f;
 
     public static readonly Mesh BodyMesh = ArtDetail.Both(detail => new MeshComposer()
         .Add(detail.Capsule(0.16f, 0.4f, 12, 3), new Vector3(0f, 0.2f, 0f), Color.White)
-        .Add(detail.Sphere(0.17f, 12, 7), new Vector3(0f, 0.52f, 0f), Color.White)
+        .Add(detail.Sphere(HeadRadius, 12, 7), new Vector3(0f, HeadCentre, 0f), Color.White)
         // A little tuft on top, so a dude seen from behind still reads as a character.
         .Add(detail.Sphere(0.055f, 6, 3), new Vector3(0f, 0.695f, 0.03f), Vector3.Zero, new Vector3(1f, 0.8f, 1f), Color.White)
         .ToMesh("Dude Body"), ArtDetail.RoundLowDetailBelowPixels);
@@ -37,12 +43,14 @@ public sealed class DudeModel
 
     public static readonly AnimatorController Controller = BuildController();
 
-    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark)
+    private DudeModel(GameObject root, Animator animator, MeshRenderer body, GameObject exclamationMark, MeshRenderer badge, GameObject stuckMark)
     {
+        StuckMark = stuckMark;
         Root = root;
         Animator = animator;
         Body = body;
         ExclamationMark = exclamationMark;
+        Badge = badge;
     }
 
     /// <summary>The dude's object, feet at its origin: add the <c>Dude</c> component here and place it.</summary>
@@ -56,6 +64,12 @@ public sealed class DudeModel
 
     /// <summary>The inactive loss marker above the head, for <c>Dude.Configure</c>.</summary>
     public GameObject ExclamationMark { get; }
+
+    /// <summary>The inactive marker shown above the head while the dude is stuck on the road.</summary>
+    public GameObject StuckMark { get; }
+
+    /// <summary>The colour mark on the head, dressed with the shape of the dude's colour once it has one.</summary>
+    public MeshRenderer Badge { get; }
 
     /// <summary>Builds a dude under <paramref name="parent"/> (null for a root object).</summary>
     public static DudeModel Build(Transform? parent, string name = "Dude")
@@ -72,9 +86,32 @@ public sealed class DudeModel
             r.Mesh = FaceMesh;
             r.SharedMaterial = BoardMaterials.DudeFace;
         });
+        var badge = BuildBadge(pivot.Transform);
         var mark = ExclamationMarkModel.Build(root.Transform, Height + 0.37f);
+        var stuckMark = StuckMarkModel.Build(root.Transform, Height + 0.36f);
+        root.AddComponent<StuckMarkView>(v => v.Configure(stuckMark));
         var animator = root.AddComponent<Animator>(a => a.Controller = Controller);
-        return new DudeModel(root, animator, body, mark);
+        return new DudeModel(root, animator, body, mark, badge, stuckMark);
+    }
+
+    // The colour mark sits on the side of the head that faces the screen, a little above the eyes, so it is seen
+    // whichever way the dude turns; the body below would hide behind the head from the camera's height.
+    private static MeshRenderer BuildBadge(Transform pivot)
+    {
+        var holder = new GameObject("Badge", pivot);
+        holder.Transform.LocalPosition = new Vector3(0f, HeadCentre, 0f);
+        holder.AddComponent<FaceCamera>();
+        var mark = new GameObject("Mark", holder.Transform);
+        // Out in front of the head far enough that the tuft on top never pokes through it.
+        mark.Transform.LocalPosition = new Vector3(0f, 0.035f, HeadRadius + 0.07f);
+        mark.Transform.LocalScale = new Vector3(BadgeSize);
+        var renderer = mark.AddComponent<MeshRenderer>(r =>
+        {
+            r.SharedMaterial = BoardMaterials.Mark;
+            r.Enabled = false;
+        });
+        mark.AddComponent<ColorShapeBadge>(b => b.Configure(renderer, lying: false));
+        return renderer;
     }
 
     private static Mesh BuildFace(ArtDetail detail)

@@ -7,9 +7,10 @@ using Ropeway.Engine.Scene;
 namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
-/// A socket on the ground: a white rim around a sunken lilac hole, with its four state markers around it, of which the
-/// socket keeps exactly one on: four small white pips when idle, a lilac ring where the held anchor came from, a
-/// pulsing green ring while a held anchor hovers within reach and a pulsing red one while it hovers out of reach.
+/// A socket on the ground: a white rim around a sunken grey hole, with its four state markers around it, of which the
+/// socket keeps exactly one on: four small white pips when idle, a grey ring where the held anchor came from, a
+/// pulsing green ring while a held anchor hovers within reach and a pulsing red broken ring while it hovers out of
+/// reach. The rim and hole are greys, so no socket shares a hue with a dude.
 /// </summary>
 public sealed class SocketModel
 {
@@ -28,6 +29,9 @@ public sealed class SocketModel
     public static readonly Mesh PipsMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Pips", ring: false), ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly Mesh RingMesh = ArtDetail.Both(detail => BuildMarker(detail, "Socket Ring", ring: true), ArtDetail.RoundLowDetailBelowPixels);
+
+    /// <summary>The out-of-reach marker: a broken ring, so it differs from the in-reach one by its shape and not only by its red.</summary>
+    public static readonly Mesh DashedRingMesh = ArtDetail.Both(BuildDashedRing, ArtDetail.RoundLowDetailBelowPixels);
 
     public static readonly AnimationClip PulseClip = new AnimationClip.Builder(PulseClipName)
         .Looping()
@@ -72,7 +76,7 @@ public sealed class SocketModel
             Marker(socket, "DefaultMarker", PipsMesh, BoardMaterials.MarkerDefault, pulse: false, active: true),
             Marker(socket, "PreviousMarker", RingMesh, BoardMaterials.MarkerPrevious, pulse: false, active: false),
             Marker(socket, "ValidHoverMarker", RingMesh, BoardMaterials.MarkerValid, pulse: true, active: false),
-            Marker(socket, "InvalidHoverMarker", RingMesh, BoardMaterials.MarkerInvalid, pulse: true, active: false));
+            Marker(socket, "InvalidHoverMarker", DashedRingMesh, BoardMaterials.MarkerInvalid, pulse: true, active: false));
     }
 
     private static GameObject Marker(Transform socket, string name, Mesh mesh, Material material, bool pulse, bool active)
@@ -85,6 +89,22 @@ public sealed class SocketModel
         });
         if (pulse) marker.AddComponent<ClipPlayer>(p => p.Clip = PulseClip);
         return marker;
+    }
+
+    private static Mesh BuildDashedRing(ArtDetail detail)
+    {
+        const int dashes = 10;
+        const float radius = 0.4f;
+        var composer = new MeshComposer();
+        var dash = detail.RoundedBox(new Vector3(0.13f, 0.05f, 0.07f), 0.025f, 1);
+        for (var i = 0; i < dashes; i++)
+        {
+            var angle = MathF.PI * 2f * i / dashes;
+            var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius + new Vector3(0f, 0.02f, 0f);
+            // Each dash runs along the circle.
+            composer.Add(dash, at, new Vector3(0f, -angle * 180f / MathF.PI + 90f, 0f), Vector3.One, Color.White);
+        }
+        return composer.ToMesh("Socket Dashed Ring");
     }
 
     private static Mesh BuildMarker(ArtDetail detail, string name, bool ring)

@@ -3,6 +3,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Presentation.BoardArt;
 
@@ -20,10 +21,20 @@ public sealed class VehicleModel
     public const string ParkedState = "Parked";
     public const string LeaveState = "Leave";
 
+    /// <summary>The shared colour value (content/Palettes/color-references.json) of the seats-left number.</summary>
+    public const string SeatsLabelColorReference = "VehicleSeatsLabel";
+
     /// <summary>Seconds the "Leave" animation takes.</summary>
     public const float LeaveDuration = 1.3f;
 
     private const float Width = VehicleShape.Width;
+
+    /// <summary>Half the width of the colour mark, in world units (smaller where a bonnet is short).</summary>
+    public const float BadgeSize = 0.15f;
+
+    // A bonnet shorter than this carries no mark: the roof does, in front of the pips, over this much of its length.
+    private const float MinBonnetForBadge = 0.24f;
+    private const float RoofBadgeLength = 0.4f;
 
     public static readonly VehicleShape Car = VehicleShape.Build("Car", length: 1.3f, upperLength: 0.74f, upperShift: 0.1f, upperHeight: 0.3f);
     public static readonly VehicleShape Van = VehicleShape.Build("Van", length: 1.75f, upperLength: 1.3f, upperShift: 0.12f, upperHeight: 0.34f);
@@ -36,8 +47,9 @@ public sealed class VehicleModel
     public static readonly AnimatorController Controller = BuildController();
 
     private VehicleModel(GameObject root, Transform pivot, Transform seat, MeshRenderer[] renderers, MeshRenderer[] pips,
-        TextLabel seatsText, Transform vfxSpawnLocation, ParticleEmitter smoke, GameObject exclamationMark, Animator animator)
+        TextLabel seatsText, Transform vfxSpawnLocation, ParticleEmitter smoke, GameObject exclamationMark, Animator animator, MeshRenderer badge)
     {
+        Badge = badge;
         Root = root;
         Pivot = pivot;
         Seat = seat;
@@ -77,6 +89,9 @@ public sealed class VehicleModel
     /// <summary>The inactive loss marker above the vehicle.</summary>
     public GameObject ExclamationMark { get; }
 
+    /// <summary>The colour mark, dressed with the shape of the vehicle's colour in its first frame.</summary>
+    public MeshRenderer Badge { get; }
+
     /// <summary>The animator with "Parked" (default) and "Leave".</summary>
     public Animator Animator { get; }
 
@@ -98,7 +113,9 @@ public sealed class VehicleModel
         // Each wheel casts its own small shadow: one round blob as long as a bus would spread far beyond it.
         foreach (var position in shape.WheelPositions)
             Part(pivot.Transform, "Wheel", VehicleShape.WheelMesh, BoardMaterials.VehicleTrim, shadow: true).Transform.LocalPosition = position;
-        var pips = BuildPips(pivot.Transform, shape, Math.Max(0, capacity));
+        var badgeOnRoof = shape.FlatBonnetLength < MinBonnetForBadge;
+        var badge = BuildBadge(pivot.Transform, shape, badgeOnRoof);
+        var pips = BuildPips(pivot.Transform, shape, Math.Max(0, capacity), badgeOnRoof ? RoofBadgeLength : 0f);
 
         var seat = new GameObject("Seat", pivot.Transform);
         seat.Transform.LocalPosition = new Vector3(MathF.Sign(doorSide == 0f ? 1f : doorSide) * (Width * 0.5f + 0.2f), 0f, 0f);
@@ -117,11 +134,43 @@ public sealed class VehicleModel
             l.OutlineColor = BoardPalette.LabelInk;
             l.OutlineWidth = 0.05f;
         });
+        // The palette of the level being built may give the number its own colour.
+        if (PaletteSetter.Instance?.FindColorReference(SeatsLabelColorReference) is { } seatsColor)
+            label.AddComponent<GraphicsColorMutator>(m => m.Configure(seatsColor, null, seatsText));
         var smoke = BuildSmoke(drive.Transform, shape);
         var mark = ExclamationMarkModel.Build(drive.Transform, roofTop + 0.85f, 1.15f);
         var animator = root.AddComponent<Animator>(a => a.Controller = Controller);
         root.AddComponent<VehicleSeatPips>(p => p.Configure(pips));
-        return new VehicleModel(root, pivot.Transform, seat.Transform, [body], pips, seatsText, vfx.Transform, smoke, mark, animator);
+        return new VehicleModel(root, pivot.Transform, seat.Transform, [body], pips, seatsText, vfx.Transform, smoke, mark, animator, badge);
+    }
+
+    // The colour mark lies on the bonnet, in front of the windscreen, where the camera sees it; a bus has hardly any
+    // bonnet and carries it at the front of its roof, ahead of the seat pips.
+    private static MeshRenderer BuildBadge(Transform pivot, VehicleShape shape, bool onRoof)
+    {
+        var mark = new GameObject("Badge", pivot);
+        var cabinFront = shape.UpperCentre - shape.UpperLength * 0.5f;
+        float size;
+        if (onRoof)
+        {
+            size = BadgeSize;
+            mark.Transform.LocalPosition = new Vector3(0f, shape.RoofHeight + 0.004f, cabinFront + 0.06f + RoofBadgeLength * 0.5f);
+        }
+        else
+        {
+            // The mark may reach a little onto the bonnet's rounded front; it floats just clear of the curve there.
+            var bonnet = shape.FlatBonnetLength + VehicleShape.LowerRounding * 0.5f;
+            size = MathF.Min(BadgeSize, bonnet * 0.5f / (1f + ColorShapeMeshes.RimWidth));
+            mark.Transform.LocalPosition = new Vector3(0f, shape.BonnetHeight + 0.018f, cabinFront - bonnet * 0.5f);
+        }
+        mark.Transform.LocalScale = new Vector3(size);
+        var renderer = mark.AddComponent<MeshRenderer>(r =>
+        {
+            r.SharedMaterial = BoardMaterials.Mark;
+            r.Enabled = false;
+        });
+        mark.AddComponent<ColorShapeBadge>(b => b.Configure(renderer, lying: true));
+        return renderer;
     }
 
     private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material? material, bool shadow) =>
@@ -132,20 +181,20 @@ public sealed class VehicleModel
             r.CastsShadowBlob = shadow;
         });
 
-    private static MeshRenderer[] BuildPips(Transform pivot, VehicleShape shape, int capacity)
+    private static MeshRenderer[] BuildPips(Transform pivot, VehicleShape shape, int capacity, float reservedFront)
     {
         var pips = new MeshRenderer[capacity];
         if (capacity == 0) return pips;
         var columns = capacity <= 3 ? 1 : 2;
         var rows = (capacity + columns - 1) / columns;
-        var spacing = (shape.UpperLength - 0.12f) / rows;
+        var spacing = (shape.UpperLength - 0.12f - reservedFront) / rows;
         var radius = MathF.Min(0.085f, spacing * 0.36f);
         for (var i = 0; i < capacity; i++)
         {
             var row = i / columns;
             var column = i % columns;
             // Front to back, so the seats fill from the front.
-            var z = shape.UpperCentre - shape.UpperLength * 0.5f + 0.06f + spacing * (row + 0.5f);
+            var z = shape.UpperCentre - shape.UpperLength * 0.5f + 0.06f + reservedFront + spacing * (row + 0.5f);
             var x = columns == 1 ? 0f : (column == 0 ? -1f : 1f) * Width * 0.2f;
             var pip = new GameObject($"Pip {i + 1}", pivot);
             pip.Transform.LocalPosition = new Vector3(x, shape.RoofHeight, z);

@@ -24,8 +24,9 @@ public sealed class VehicleShape
     private readonly Vector3[] _wheelPositions;
 
     private VehicleShape(string name, Mesh body, Mesh trim, Vector3[] wheelPositions, float length, float upperLength, float upperCentre,
-        float roofHeight)
+        float roofHeight, float bonnetHeight)
     {
+        BonnetHeight = bonnetHeight;
         Name = name;
         Body = body;
         Trim = trim;
@@ -59,6 +60,15 @@ public sealed class VehicleShape
     /// <summary>Height of the roof above the ground.</summary>
     public float RoofHeight { get; }
 
+    /// <summary>Height of the lower shell's top (the bonnet in front of the cabin) above the ground.</summary>
+    public float BonnetHeight { get; }
+
+    /// <summary>Rounding of the lower shell's edges: the bonnet is flat only this far inside its front.</summary>
+    public const float LowerRounding = 0.13f;
+
+    /// <summary>Length of the flat bonnet between the rounded front and the cabin.</summary>
+    public float FlatBonnetLength => UpperCentre - UpperLength * 0.5f - (-Length * 0.5f + LowerRounding);
+
     internal static VehicleShape Build(string name, float length, float upperLength, float upperShift, float upperHeight)
     {
         const float lowerHeight = 0.32f;
@@ -70,7 +80,7 @@ public sealed class VehicleShape
         var upperWidth = Width * 0.86f;
 
         var body = ArtDetail.Both(detail => new MeshComposer()
-            .Add(detail.RoundedBox(new Vector3(Width, lowerHeight, length), 0.13f, 2), new Vector3(0f, lowerCentre, 0f), Color.White)
+            .Add(detail.RoundedBox(new Vector3(Width, lowerHeight, length), LowerRounding, 2), new Vector3(0f, lowerCentre, 0f), Color.White)
             .Add(detail.RoundedBox(new Vector3(upperWidth, upperHeight, upperLength), 0.09f, 2),
                 new Vector3(0f, upperCentreY, upperCentreZ), Color.White)
             .ToMesh($"{name} Body"));
@@ -82,7 +92,8 @@ public sealed class VehicleShape
         [
             new(-wheelX, WheelRadius, -axle), new(wheelX, WheelRadius, -axle), new(-wheelX, WheelRadius, axle), new(wheelX, WheelRadius, axle),
         ];
-        return new VehicleShape(name, body, trim, wheels, length, upperLength, upperCentreZ, upperBottom + upperHeight);
+        return new VehicleShape(name, body, trim, wheels, length, upperLength, upperCentreZ, upperBottom + upperHeight,
+            lowerBottom + lowerHeight);
 
         Mesh BuildTrim(ArtDetail detail)
         {

@@ -14,7 +14,7 @@ public sealed class GameAudioContentTests : IDisposable
     [
         "victory", "confetti", "defeat", "hammer_move", "hammer_hit", "button_tap", "cannot_afford", "popup_close",
         "popup_open", "rope_lift_1", "rope_lift_2", "rope_land_1", "rope_land_2", "dude_board_1", "dude_board_2",
-        "dude_board_3", "vehicle_filled", "coin",
+        "dude_board_3", "vehicle_filled", "coin", "rope_refused",
     ];
 
     private readonly GameEngine _engine = new();
@@ -88,9 +88,14 @@ public sealed class GameAudioContentTests : IDisposable
     {
         using var engine = new GameEngine();
 
-        var error = Assert.Throws<AudioContentException>(() => GameAudioContent.Load(engine, Path.Combine(Path.GetTempPath(), "no-such-content")));
+        var root = Path.Combine(Path.GetTempPath(), "no-such-content");
 
-        Assert.Equal("content/Sounds/mixer.json", error.File);
+        var error = Assert.Throws<AudioContentException>(() => GameAudioContent.Load(engine, root));
+
+        // Named by its full path, in the form of every other content message.
+        var file = Path.Combine(root, "Sounds", "mixer.json");
+        Assert.Equal(file, error.File);
+        Assert.StartsWith($"{file}: $: file not found; expected the mixer layout there.", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -120,6 +125,6 @@ public sealed class GameAudioContentTests : IDisposable
 
         var error = Assert.Throws<AudioContentException>(() => AudioManagerSettingsReader.Read(AudioSystem.Of(_engine), file, json));
 
-        Assert.StartsWith($"{file} at {path}", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{file}: {path}", error.Message, StringComparison.Ordinal);
     }
 }

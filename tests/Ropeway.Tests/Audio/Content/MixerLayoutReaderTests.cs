@@ -46,6 +46,6 @@ public sealed class MixerLayoutReaderTests
         var error = Assert.Throws<AudioContentException>(() =>
             MixerLayoutReader.Apply(AudioSystem.Of(engine).Mixer, File, Layout.Replace(from, to, StringComparison.Ordinal)));
 
-        Assert.StartsWith($"{File} at {path}", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{File}: {path}", error.Message, StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ropeway.Audio;
+using Ropeway.Board;
+using Ropeway.Engine.Tweening;
+using Ropeway.Flow;
+
+namespace Ropeway.Boosters;
+
+public sealed partial class UIGameBoosters
+{
+    private Sequence? _hammerSequence;
+    private bool _hammerFlyingIn;
+
+    /// <summary>True from a hammer use until the strike clip has played: the panel takes no booster input meanwhile.</summary>
+    public bool IsHammerBusy => _hammerFlyingIn;
+
+    /// <summary>
+    /// The hammer's run at <paramref name="targetPosition"/>: the booster buttons stop taking taps, the hammer flies
+    /// in, strikes (a medium vibration and, at the impact, <paramref name="rope"/> breaks), the panel takes taps again
+    /// once the strike clip has played, and the hammer flies back. The sequence runs by itself.
+    /// </summary>
+    private void MoveHammerAndDoDamage(Vector3 targetPosition, Rope rope, Level level)
+    {
+        if (_boosterHammer is not { } hammer)
+        {
+            BreakRope(rope, level, targetPosition);
+            return;
+        }
+        StopHammer();
+        SetButtonsTakeTaps(false);
+        _hammerFlyingIn = true;
+        _hammerSequence = Tween.Sequence()
+            .Append(hammer.MoveToPosition(targetPosition, BoosterHammer.BoosterHammerFadeState.Appear))
+            .AppendCallback(() => hammer.TriggerHit(() => OnHammerImpact(rope, level, targetPosition)))
+            .AppendInterval(hammer.HitDuration())
+            .AppendCallback(EndHammerStrike)
+            .Append(hammer.MoveToInitPosition());
+        _hammerSequence.LinkTo(GameObject);
+    }
+
+    private void OnHammerImpact(Rope rope, Level level, Vector3 hitPoint)
+    {
+        HapticManager.Instance?.Play(HapticTypes.MediumImpact);
+        BreakRope(rope, level, hitPoint);
+    }
+
+    // The level may have been left or restarted during the flight; only the rope of the level still played breaks.
+    private static void BreakRope(Rope rope, Level level, Vector3 hitPoint)
+    {
+        if (rope.IsDestroyed || rope.IsBroken || !ReferenceEquals(GameManager.Instance?.CurLevel, level) || level.IsDestroyed) return;
+        var ropes = new List<Rope>();
+        foreach (var piece in level.BoardPieces)
+            if (piece is Rope other) ropes.Add(other);
+        var sockets = level.GetComponentInChildren<RopeSocketsHolder>()?.Sockets ?? [];
+        RopeSnap.Play(rope, hitPoint, level.Transform);
+        rope.Break(sockets, ropes);
+        rope.GameObject.Destroy();
+    }
+
+    private void EndHammerStrike()
+    {
+        _hammerFlyingIn = false;
+        SetButtonsTakeTaps(true);
+    }
+
+    // A strike still running when play starts again (a restart during the flight) is dropped with the hammer at rest.
+    private void StopHammer()
+    {
+        if (_hammerSequence is { IsActive: true }) _hammerSequence.Kill();
+        _hammerSequence = null;
+        if (_hammerFlyingIn) EndHammerStrike();
+        _boosterHammer?.PlaceAtRest();
+    }
+
+    private void SetButtonsTakeTaps(bool value)
+    {
+        if (_myCg is not null) _myCg.BlocksPointer = value;
+    }
+}
