@@ -29,7 +29,7 @@ internal static class BenchmarkRunner
     private const int FramesPerRound = 50;
     private const int WarmupFrames = 120;
     private const int AllocationFrames = 200;
-    private const int CensusRows = 12;
+    private const int CensusRows = 20;
 
     // Start-up, the loading screen and the cover take a few seconds of game time before the level is in play.
     private const float MaxSecondsToPlay = 20f;
