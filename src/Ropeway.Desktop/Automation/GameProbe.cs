@@ -5,6 +5,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Presentation.Palettes;
 

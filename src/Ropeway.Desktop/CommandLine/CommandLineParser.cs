@@ -39,7 +39,8 @@ public static class CommandLineParser
         var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many simulated seconds.", HelpName = "S" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random pick.", HelpName = "N" };
         var level = new Option<string?>("--level") { Description = "Start straight into this level.", HelpName = "NAME" };
-        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons." };
+        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons and the cheats window's open button." };
+        var capture = new Option<bool>("--capture") { Description = "Place the creative capture tools in the game scene (viewpoint keys A, D, S; hotkeys F, V, H; joystick)." };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
@@ -57,10 +58,17 @@ public static class CommandLineParser
             AllowMultipleArgumentsPerToken = true,
         };
         var json = new Option<bool>("--json") { Description = "With --analyze: print the figures as JSON." };
+        var watch = new Option<string?>("--watch")
+        {
+            Description = "With --level: reload the level whenever its file (or FILE, played in its place) changes on disk.",
+            HelpName = "[FILE]",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, capture, bench, screenshot, font, validate, playSolution, analyze, json,
+            watch,
         };
 
         var usage = BuildUsage(root);
@@ -83,6 +91,7 @@ public static class CommandLineParser
             Seed = parsed.GetValue(seed),
             LevelName = parsed.GetValue(level),
             DevButtons = parsed.GetValue(devButtons),
+            Capture = parsed.GetValue(capture),
             Bench = parsed.GetValue(bench),
             ScreenshotPath = parsed.GetValue(screenshot),
             FontPath = parsed.GetValue(font),
@@ -90,6 +99,8 @@ public static class CommandLineParser
             PlaySolution = parsed.GetValue(playSolution),
             AnalyzePaths = parsed.GetResult(analyze) is null ? null : parsed.GetValue(analyze) ?? [],
             Json = parsed.GetValue(json),
+            Watch = parsed.GetResult(watch) is not null,
+            WatchFile = parsed.GetValue(watch),
         };
         Check(options, errors);
         return new Result(errors.Count == 0 ? options : null, errors, usage, false);
@@ -107,6 +118,12 @@ public static class CommandLineParser
             errors.Add("--analyze needs at least one level file or folder.");
         if (options.Json && options.AnalyzePaths is null)
             errors.Add("--json prints the figures of --analyze; give --analyze FILE... as well.");
+        if (options.Watch && options.LevelName is null)
+            errors.Add("--watch reloads one level as its file changes; name the level with --level NAME.");
+        if (options.Watch && options.Headless)
+            errors.Add("--watch is for editing a level beside its window; leave out --headless.");
+        if (options.WatchFile is { } watched && !File.Exists(watched))
+            errors.Add($"--watch: file \"{watched}\" does not exist.");
         if (options.Headless && options.ScriptPath is null && !options.PlaySolution && options.MaxSeconds is null)
             errors.Add("--headless runs until a script ends or a time limit; give --script FILE, --play-solution or --max-seconds S.");
         if (options.PlaySolution && options.LevelName is null)

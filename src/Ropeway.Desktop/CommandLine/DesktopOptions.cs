@@ -26,8 +26,11 @@ public sealed record DesktopOptions
     /// <summary>A catalogue level to start straight into, skipping the start screen.</summary>
     public string? LevelName { get; init; }
 
-    /// <summary>Show the developer's test win and lose buttons during play.</summary>
+    /// <summary>Show the developer's test win and lose buttons during play, and the cheats window's open button.</summary>
     public bool DevButtons { get; init; }
+
+    /// <summary>Place the creative capture tools (viewpoints, hotkeys, fail pop-up, effect spawner, joystick) in the game scene.</summary>
+    public bool Capture { get; init; }
 
     public bool Bench { get; init; }
 
@@ -47,4 +50,13 @@ public sealed record DesktopOptions
 
     /// <summary>With <see cref="AnalyzePaths"/>: print the figures as JSON instead of a table.</summary>
     public bool Json { get; init; }
+
+    /// <summary>With <see cref="LevelName"/>: reload that level whenever its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>
+    /// With <see cref="Watch"/>: the level file to watch and play in the level's place, such as the source file an
+    /// author edits; null for the level's file in the content the program reads.
+    /// </summary>
+    public string? WatchFile { get; init; }
 }

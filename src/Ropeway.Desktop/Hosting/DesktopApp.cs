@@ -156,6 +156,7 @@ internal static class DesktopApp
             var loop = new WindowLoop(session.Services, atlas, windowInput);
             atlas = null; // the loop's renderer owns it now
             session.Start();
+            if (options.Watch) Ropeway.Levels.Authoring.LevelFileWatch.Attach(session.Services.Engine, options.LevelName!, options.WatchFile);
             var script = steps is null || scripted is null
                 ? null
                 : new ScriptRunner(steps, new AutomationContext(session.Services.Engine, scripted, session.Probe)

@@ -81,6 +81,8 @@ internal sealed class WindowLoop
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
             WindowInput.View = view;
+            // A script plays as a player at the window would, whatever the desktop does with the focus.
+            engine.Screen.HasFocus = script is not null || Raylib.IsWindowFocused();
 
             var deltaTime = fixedDeltaTime ?? Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (script is not null)

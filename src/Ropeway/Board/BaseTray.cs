@@ -1,6 +1,4 @@
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -17,6 +15,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     private Dictionary<TrayCell, Dude> _cellsContents = [];
     private List<VehiclesLine>? _vehiclesLines;
     private HashSet<TrayCell> _filledCells = [];
+    private IBoardLevel? _level;
     private Action? _onVehicleLineMoved;
 
     /// <summary>All cells in their fixed order.</summary>
@@ -33,8 +32,9 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     /// <summary>Sets the authored cells in their fixed order; call from the builder's init.</summary>
     public void Configure(IEnumerable<TrayCell> trayCells) => _trayCells = [.. trayCells];
 
-    void ILevelBoardPiece.LevelStarted(Level level)
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
+        _level = level;
         var lines = new List<VehiclesLine>();
         foreach (var piece in level.BoardPieces)
             if (piece is VehiclesLine line) lines.Add(line);
@@ -132,7 +132,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     public void Lose()
     {
         foreach (var dude in _cellsContents.Values) dude.ShowExclamationMark();
-        GameManager.Instance?.CurLevel?.Lose(LoseCause.NoSpaceLeft);
+        _level?.NoSpaceLeft();
         if (_vehiclesLines is null) return;
         foreach (var line in _vehiclesLines) line.BoardingVehicle?.ShowExclamationMark();
     }

@@ -18,7 +18,7 @@ namespace Ropeway.Flow;
 /// to the camera and starts its board; it runs the win and lose sequences and hands over to the game manager.
 /// One level exists at a time; the game manager instantiates, disposes and destroys it.
 /// </summary>
-public sealed partial class Level : Behaviour
+public sealed partial class Level : Behaviour, IBoardLevel
 {
     private LevelType _levelType = LevelType.None;
     private LevelCameraSettings? _levelCameraSettings;
@@ -192,7 +192,7 @@ public sealed partial class Level : Behaviour
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
         UIGameBoosters.Instance?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
-            player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road);
+            player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road, this);
 
         // The completed-levels count, not the level index: a replayed level sends the same identifier again.
         if (Analytics is { } analytics && PreferencesManager.Instance is { } preferences)

@@ -1,4 +1,5 @@
 using Ropeway.Engine.Resources;
+using Ropeway.Presentation;
 namespace Ropeway.Levels;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ropeway.Engine.Resources;
 using Ropeway.Flow;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 

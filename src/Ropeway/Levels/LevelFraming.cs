@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
+using Ropeway.Presentation;
 using Ropeway.Settings;
 
 namespace Ropeway.Levels;
@@ -15,17 +16,17 @@ public static class LevelFraming
     /// <summary>Field of view in degrees when the file gives none.</summary>
     public const float DefaultFov = 40f;
 
-    /// <summary>Proportions of the portrait column the board is framed for; a wider window shows more around it.</summary>
-    public const float ReferenceAspect = 9f / 16f;
+    /// <inheritdoc cref="PlayArea.ReferenceAspect"/>
+    public const float ReferenceAspect = PlayArea.ReferenceAspect;
 
-    /// <summary>Share of the column's width kept free on each side.</summary>
-    public const float SideMargin = 0.05f;
+    /// <inheritdoc cref="PlayArea.SideMargin"/>
+    public const float SideMargin = PlayArea.SideMargin;
 
-    /// <summary>Share of the column's height kept free at the top for the play HUD (counters, restart).</summary>
-    public const float TopReserve = 0.14f;
+    /// <inheritdoc cref="PlayArea.TopReserve"/>
+    public const float TopReserve = PlayArea.TopReserve;
 
-    /// <summary>Share of the column's height kept free at the bottom for the booster panel (and the developer's buttons below it).</summary>
-    public const float BottomReserve = 0.235f;
+    /// <inheritdoc cref="PlayArea.BottomReserve"/>
+    public const float BottomReserve = PlayArea.BottomReserve;
 
     // Vehicles and dudes stand up from the ground; the framed box reaches this high.
     private const float PieceHeight = 1f;
@@ -83,23 +84,8 @@ public static class LevelFraming
             Measure(bounds, placed, rotation, tanVertical));
     }
 
-    /// <summary>
-    /// How much closer a window of <paramref name="aspect"/> (width over height) may show a board framed as
-    /// <paramref name="framed"/> for the 9:16 column: 1 in the column or narrower, more in a wider window while the
-    /// board stays inside the same play area (side margins and the HUD's band), scaled about the view's centre.
-    /// </summary>
-    public static float WideZoom(FramedArea framed, float aspect)
-    {
-        if (!(aspect > ReferenceAspect)) return 1f;
-        var zoom = float.PositiveInfinity;
-        var halfWidth = MathF.Max(MathF.Abs(framed.Left), MathF.Abs(framed.Right)) * (ReferenceAspect / aspect);
-        if (halfWidth > 0f) zoom = MathF.Min(zoom, (1f - 2f * SideMargin) / halfWidth);
-        // The side margin is a share of the width: in a wide window it is the larger margin at the top and bottom too.
-        var sideMarginOfHeight = SideMargin * aspect;
-        if (framed.Top > 0f) zoom = MathF.Min(zoom, (1f - 2f * MathF.Max(TopReserve, sideMarginOfHeight)) / framed.Top);
-        if (framed.Bottom < 0f) zoom = MathF.Min(zoom, (1f - 2f * MathF.Max(BottomReserve, sideMarginOfHeight)) / -framed.Bottom);
-        return float.IsFinite(zoom) ? MathF.Max(1f, zoom) : 1f;
-    }
+    /// <inheritdoc cref="PlayArea.WideZoom"/>
+    public static float WideZoom(FramedArea framed, float aspect) => PlayArea.WideZoom(framed, aspect);
 
     // Where the box over the area lands in the 9:16 view from this camera, or null when part of it is behind the camera.
     private static FramedArea? Measure(LevelBounds bounds, Vector3 position, Quaternion rotation, float tanVertical)

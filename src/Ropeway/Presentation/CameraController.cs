@@ -163,7 +163,7 @@ public sealed partial class CameraController : Behaviour
     private bool UpdateWideZoom()
     {
         _wideZoomAspect = Engine.Screen.Aspect;
-        var zoom = _levelCameraSettings?.APCameraConfig.Framed is { } framed ? LevelFraming.WideZoom(framed, _wideZoomAspect) : 1f;
+        var zoom = _levelCameraSettings?.APCameraConfig.Framed is { } framed ? PlayArea.WideZoom(framed, _wideZoomAspect) : 1f;
         if (zoom == _wideZoom) return false;
         _wideZoom = zoom;
         return true;

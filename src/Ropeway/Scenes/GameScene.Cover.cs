@@ -28,7 +28,12 @@ public static partial class GameScene
         var root = new GameObject(CoverName, active: false);
         root.AddComponent<Canvas>(c => c.SortOrder = CoverSortOrder);
         BuildCoverPanel(root.Transform);
-        var animator = root.AddComponent<Animator>(a => a.Controller = SceneAnimations.Cover());
+        // In real time: the cover plays out over a level held by the pause.
+        var animator = root.AddComponent<Animator>(a =>
+        {
+            a.Controller = SceneAnimations.Cover();
+            a.UpdateMode = AnimationTimeMode.UnscaledTime;
+        });
         var captor = root.AddComponent<LevelTransitionEventCaptor>();
         root.AddComponent<LevelTransitionController>(c => c.Configure(animator, captor));
         root.SetActive(true);

@@ -6,6 +6,7 @@ using Ropeway.Engine.Audio;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
+using Ropeway.Settings;
 using Ropeway.UI;
 using static Ropeway.Scenes.UiBuilder;
 

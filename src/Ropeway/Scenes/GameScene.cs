@@ -32,14 +32,18 @@ public static partial class GameScene
         BuildAudioManager(engine, content);
         BuildMusicPlayer(engine);
         BuildHapticManager();
-        BuildCheats();
+        if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
         BuildUIManager(screens);
         BuildTransitionCover();
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
+        BuildLandmarks(cameraController);
+        BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
+        DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
+        if (options.Capture) BuildCapture(engine, content);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }
 
@@ -50,7 +54,6 @@ public static partial class GameScene
 
     private static void BuildHapticManager() => new GameObject("HapticManager").AddComponent<HapticManager>();
 
-    private static void BuildCheats() => new GameObject("EzCheats").AddComponent<EzCheats>();
 
     private static void BuildRules(Screens screens)
     {

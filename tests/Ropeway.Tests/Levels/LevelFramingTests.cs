@@ -4,6 +4,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 
 namespace Ropeway.Tests.Levels;
 

@@ -22,10 +22,17 @@ internal sealed class HeadlessGame : IDisposable
     private readonly ScriptedInputSource _input = new();
 
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
-    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null)
+    /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
+    /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
+    /// <param name="capture">Place the creative capture tools, as --capture does.</param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
+        bool capture = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
+        var options = new DesktopOptions
+        {
+            Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution, Capture = capture,
+        };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
         Session.Start();
@@ -54,9 +61,13 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Plays a script file to its end (or a failing step), calling <paramref name="afterFrame"/> after every tick.</summary>
-    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f)
+    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f) =>
+        Play(ScriptParser.ParseFile(scriptPath), afterFrame, maxSeconds);
+
+    /// <summary>Plays parsed steps (a level's solution, say) the same way.</summary>
+    public RunOutcome Play(IReadOnlyList<ScriptStep> steps, Action? afterFrame = null, float maxSeconds = 120f)
     {
-        var script = Session.Script(ScriptParser.ParseFile(scriptPath), _input);
+        var script = Session.Script(steps, _input);
         for (var seconds = 0f; seconds < maxSeconds; seconds += FrameSeconds)
         {
             script.BeforeFrame(FrameSeconds);

@@ -105,6 +105,7 @@ public sealed class MusicPlayer : Behaviour
             .UseRealTime()
             .LinkTo(GameObject);
         source.Play();
+        Log.Info($"Music: \"{source.Clip?.Name}\" ({length:0} s).");
         return new WaitForRealSeconds(length, _currentToken);
     }
 

@@ -7,7 +7,8 @@ namespace Ropeway.Audio.Synthesis;
 /// </summary>
 internal sealed class MusicVoice
 {
-    private const float Silent = 0.0001f;
+    // About -66 dB: below this under a song a tail is inaudible, and the voice is free again.
+    private const float Silent = 0.0005f;
 
     private MusicInstrument _instrument = new();
     private int _sampleRate;
@@ -33,13 +34,14 @@ internal sealed class MusicVoice
     private uint _noise;
     private LowPassFilter _lowPass;
     private LowPassFilter _highPassLow;
+    private LowPassFilter _highPassLowSecond;
 
     public bool IsActive { get; private set; }
 
     public int InstrumentIndex { get; private set; }
 
-    /// <summary>Samples since the note started; the oldest voice is the one to give up when all are busy.</summary>
-    public int Age => _age;
+    /// <summary>The envelope's level at the last sample; the quietest voice is the one to give up when all are busy.</summary>
+    public float Loudness { get; private set; }
 
     public float EchoSend => _instrument.Echo;
 
@@ -64,6 +66,8 @@ internal sealed class MusicVoice
         _noise = (uint)(note.Start * 2654435761L) | 1u;
         _lowPass = new LowPassFilter();
         _highPassLow = new LowPassFilter();
+        _highPassLowSecond = new LowPassFilter();
+        Loudness = _velocity;
         IsActive = true;
     }
 
@@ -101,7 +105,12 @@ internal sealed class MusicVoice
             value = _lowPass.Process(value, end + (start - end) * _filterLevel, _sampleRate);
             _filterLevel *= _filterCoefficient;
         }
-        if (instrument.HighPass is { } highPass) value -= _highPassLow.Process(value, highPass, _sampleRate);
+        if (instrument.HighPass is { } highPass)
+        {
+            // Two stages, so a hat keeps its hiss and loses the thump.
+            value -= _highPassLow.Process(value, highPass, _sampleRate);
+            value -= _highPassLowSecond.Process(value, highPass, _sampleRate);
+        }
 
         var level = instrument.Sustain + (1f - instrument.Sustain) * _decayLevel;
         if (_age < _attackSamples) level *= (float)_age / _attackSamples;
@@ -114,7 +123,8 @@ internal sealed class MusicVoice
         }
         else if (instrument.Sustain <= 0f && _decayLevel < Silent) IsActive = false;
         _age++;
-        return value * level * _releaseLevel * _velocity;
+        Loudness = level * _releaseLevel * _velocity;
+        return value * Loudness;
     }
 
     private float Coefficient(float seconds) => seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * _sampleRate));

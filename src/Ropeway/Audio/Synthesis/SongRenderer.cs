@@ -3,7 +3,8 @@ using Ropeway.Engine.Audio;
 namespace Ropeway.Audio.Synthesis;
 
 /// <summary>
-/// Plays a <see cref="SongScore"/> as a stream: notes start voices from a fixed pool as their start sample comes up,
+/// Plays a <see cref="SongScore"/> as a stream: notes start voices from a fixed pool as their start sample comes up
+/// (taking over the quietest voice when all are busy),
 /// the voices and the echo are summed, and a soft limiter keeps the sum inside -1..1. Nothing is allocated after
 /// construction, and only the echo's delay line is held, so a song of minutes costs a few hundred kilobytes at most.
 /// </summary>
@@ -11,7 +12,7 @@ public sealed class SongRenderer : IAudioStreamRenderer
 {
     public const int SampleRate = SoundSynthesizer.SampleRate;
 
-    private const int VoiceCount = 40;
+    private const int VoiceCount = 48;
     // Up to this level the limiter leaves the signal untouched.
     private const float LimiterKnee = 0.6f;
 
@@ -68,7 +69,7 @@ public sealed class SongRenderer : IAudioStreamRenderer
         foreach (var voice in _voices)
         {
             if (!voice.IsActive) { chosen = voice; break; }
-            if (voice.Age > chosen.Age) chosen = voice;
+            if (voice.Loudness < chosen.Loudness) chosen = voice;
         }
         chosen.Begin(note, _score.Instruments[note.Instrument], SampleRate);
     }

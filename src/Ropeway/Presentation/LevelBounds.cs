@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ropeway.Levels;
+namespace Ropeway.Presentation;
 
 /// <summary>The ground area a level's board covers: its centre in world units and its width (x) and depth (z).</summary>
 public readonly record struct LevelBounds(Vector3 Center, Vector2 Size)

@@ -1,7 +1,7 @@
 using Ropeway.Engine;
 using Ropeway.Engine.Audio;
 
-namespace Ropeway.Audio;
+namespace Ropeway.Settings;
 
 /// <summary>A sound effect: interchangeable clips, one picked at random per play, and the mixer group they play through.</summary>
 public sealed class SoundProfile

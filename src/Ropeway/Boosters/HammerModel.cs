@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ropeway.Boosters;
 using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Presentation.BoardArt;
 
-namespace Ropeway.Presentation.BoardArt;
+namespace Ropeway.Boosters;
 
 /// <summary>
 /// The booster hammer: a wooden handle with a blue grip and a round red head with steel faces, held at the handle's

@@ -1,7 +1,7 @@
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 
-namespace Ropeway.Board;
+namespace Ropeway.Settings;
 
 /// <summary>
 /// A colour asset. Its name is the colour name that layouts use; a dude and a vehicle match exactly when they hold the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ropeway.Engine.Resources;
 using Ropeway.Engine.UI;
 
-namespace Ropeway.Boosters;
+namespace Ropeway.Settings;
 
 /// <summary>The definition of one booster: when it unlocks, what it costs and what its popup says.</summary>
 public sealed class BoosterData

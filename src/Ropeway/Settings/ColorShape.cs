@@ -1,4 +1,4 @@
-namespace Ropeway.Board;
+namespace Ropeway.Settings;
 
 /// <summary>
 /// The small white mark a colour's dudes and vehicles carry, so that colour is never the only thing that tells groups

@@ -1,6 +1,4 @@
-using Ropeway.Flow;
-
-namespace Ropeway.Levels;
+namespace Ropeway.Board;
 
 /// <summary>
 /// A piece of a level's board that starts when play starts (vehicle lines, then the tray, the ropes and the sockets).
@@ -9,5 +7,5 @@ namespace Ropeway.Levels;
 public interface ILevelBoardPiece
 {
     /// <summary>Called once when the level's play phase begins; the level gives access to the other pieces.</summary>
-    void LevelStarted(Level level);
+    void LevelStarted(IBoardLevel level);
 }

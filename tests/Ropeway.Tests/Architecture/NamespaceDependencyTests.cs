@@ -1,0 +1,57 @@
+using Ropeway.Board;
+using Xunit.Abstractions;
+
+namespace Ropeway.Tests.Architecture;
+
+/// <summary>
+/// The game's top-level namespaces stand in layers (docs/architecture.md draws them): each uses only those below it.
+/// The uses that still point upwards, all of them singletons reached from below, are listed here until they are
+/// handed in; a new upward use fails, and so does a namespace missing from the layers that is caught in a cycle.
+/// </summary>
+public sealed class NamespaceDependencyTests(ITestOutputHelper output)
+{
+    /// <summary>Bottom to top.</summary>
+    private static readonly string[] Layers =
+        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Levels", "Tools", "Flow", "Scenes"];
+
+    private static readonly HashSet<(string From, string To)> UpwardUsesToHandIn =
+    [
+        ("Audio", "Flow"), // the saved sound and vibration switches (PreferencesManager)
+        ("Board", "Presentation"), // the camera that turns touches into rays (CameraController)
+        ("UI", "Flow"), // screens that restart or read the level and the saved progress
+        ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
+        ("Rules", "Flow"), // the moves tracker asking the current level
+        ("Rules", "Tools"), // the cheats' unlimited moves and time
+        ("Presentation", "Flow"), // the map reading the catalogue and the saved level
+        ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
+        ("Levels", "Flow"), // the builder making the level component, the level file's enumerations
+        ("Tools", "Flow"), // the cheats winning, losing and skipping levels
+        ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
+        ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)
+    ];
+
+    [Fact]
+    public void GameNamespaces_UseOnlyTheLayersBelow_ApartFromTheListedUpwardUses()
+    {
+        var uses = NamespaceDependencies.Of(typeof(Player).Assembly);
+        var problems = new List<string>();
+        foreach (var (from, targets) in uses.OrderBy(u => u.Key, StringComparer.Ordinal))
+        {
+            var level = Array.IndexOf(Layers, from);
+            foreach (var (to, example) in targets.OrderBy(t => t.Key, StringComparer.Ordinal))
+            {
+                var above = Array.IndexOf(Layers, to);
+                if (level >= 0 && above > level && !UpwardUsesToHandIn.Contains((from, to))) problems.Add($"{from} uses {to}, a layer above: {example}");
+            }
+        }
+        // A namespace not placed in the layers yet may use any, as long as nothing it uses leads back to it.
+        foreach (var cycle in NamespaceDependencies.Cycles(uses))
+        {
+            output.WriteLine("still in a cycle: " + string.Join(", ", cycle));
+            foreach (var name in cycle)
+                if (!Layers.Contains(name)) problems.Add($"{name} is in a cycle with {string.Join(", ", cycle.Where(n => n != name))}");
+        }
+
+        Assert.Empty(problems);
+    }
+}
