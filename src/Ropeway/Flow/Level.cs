@@ -163,8 +163,9 @@ public sealed partial class Level : Behaviour
             // The play phase was entered before this subscription.
             OnUIStateChanged(uiManager.CurrentState);
         }
-        // A tutorial level leaves the inputs to its tutorial.
-        if (_levelType != LevelType.Tutorial) Player.Instance?.UnlockInputs();
+        // A tutorial level leaves the inputs to its tutorial, which unlocks them stage by stage.
+        if (_levelType == LevelType.Tutorial) Tutorial.Instance?.InitTutorial();
+        else Player.Instance?.UnlockInputs();
     }
 
     protected override void OnDestroy()

@@ -13,6 +13,7 @@ public sealed partial class JuiceSettings
     private DudesJuice _dudes = new();
     private AnchorJuice _anchors = new();
     private RopeJuice _ropes = new();
+    private TutorialJuice _tutorial = new();
 
     public WinScreenJuice WinScreen => _winScreen;
 
@@ -33,4 +34,6 @@ public sealed partial class JuiceSettings
     public AnchorJuice Anchors => _anchors;
 
     public RopeJuice Ropes => _ropes;
+
+    public TutorialJuice Tutorial => _tutorial;
 }

@@ -22,13 +22,29 @@ internal sealed class HeadlessGame : IDisposable
     private readonly ScriptedInputSource _input = new();
 
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
-    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null)
+    /// <param name="savedLevelIndex">The save's level index before the start (a fresh save reads 0); see <see cref="PastTheTutorials"/>.</param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int? savedLevelIndex = null)
     {
         FrameSeconds = frameSeconds ?? Dt;
         var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
+        if (savedLevelIndex is { } index) Session.Services.Store.SetInt("Level", index);
         Session.Start();
+    }
+
+    /// <summary>
+    /// The saved level index of a player who has played every tutorial level of the shipped catalogue: the game then
+    /// starts on the start screen, and its play button leads to the first regular level. It reads the catalogue with an
+    /// engine of its own, so ask before a game starts (a running game knows it: its <c>LevelsContainer.Tutorials</c>).
+    /// </summary>
+    public static int PastTheTutorials
+    {
+        get
+        {
+            using var engine = new GameEngine();
+            return Ropeway.Levels.LevelCatalogueReader.Load(engine).Tutorials.Count;
+        }
     }
 
     public GameSession Session { get; }
