@@ -63,10 +63,11 @@ internal static class TutorialOverlayBuilder
         TutorialCustomTapZoneClickHandler? tapZone = null;
         if (layout.TapZone is { } zoneButton) tapZone = BuildTapZone(stageObject.Transform, zoneButton, juice.CutoutSize);
 
+        var hint = BuildHint(stageObject.Transform, tutorial, layout);
+
+        // Last, so the hand is drawn over the hint card when it points at something under it.
         var hand = Node(stageObject.Transform, "Hand", Centre, Vector2.Zero, new Vector2(HandSize), Fingertip);
         Shape(hand, "hand", Color.White);
-
-        var hint = BuildHint(stageObject.Transform, tutorial, layout);
 
         var target = layout.Target is { } name ? FindPiece(levelRoot, name) : null;
         var dragTarget = layout.DragTo is { } to ? FindPiece(levelRoot, to) : null;
