@@ -1,2 +1,1 @@
-// The game's singletons are static, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each thread has its own engine and game singletons.

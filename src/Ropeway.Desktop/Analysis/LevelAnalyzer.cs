@@ -32,8 +32,8 @@ public static class LevelAnalyzer
         var first = new List<Job>();
         foreach (var (_, file) in levels)
         {
-            if (file.Solution is { Count: > 0 } solution) first.Add(new Job(file, new GamePlan(PlayKind.Solution, SeedOf(settings, file, PlayKind.Solution, 0), solution)));
-            first.Add(new Job(file, GamePlan.Idle(SeedOf(settings, file, PlayKind.Idle, 0))));
+            if (file.Solution is { Count: > 0 } solution) first.Add(new Job(file, new GamePlan(PlayKind.Solution, SeedOf(settings, PlayKind.Solution, 0), solution)));
+            first.Add(new Job(file, GamePlan.Idle(SeedOf(settings, PlayKind.Idle, 0))));
         }
         var failed = new Dictionary<LevelFile, string>(ReferenceEqualityComparer.Instance);
         var firstResults = Run(first, catalogue, settings, failed);
@@ -45,10 +45,10 @@ public static class LevelAnalyzer
             var solved = firstResults[Index(first, file, PlayKind.Solution)];
             var until = solved?.PlaySeconds ?? solution[^1].End;
             for (var i = 0; i < settings.RandomGames; i++)
-                second.Add(new Job(file, new GamePlan(PlayKind.Random, SeedOf(settings, file, PlayKind.Random, i), [], 2 * solution.Count, until)));
-            var orders = ShuffledOrders.Of(solution.Count, settings.MaxShuffledOrders, SeedOf(settings, file, PlayKind.Shuffled, -1));
+                second.Add(new Job(file, new GamePlan(PlayKind.Random, SeedOf(settings, PlayKind.Random, i), [], 2 * solution.Count, until)));
+            var orders = ShuffledOrders.Of(solution.Count, settings.MaxShuffledOrders, SeedOf(settings, PlayKind.Shuffled, -1));
             for (var i = 0; i < orders.Count; i++)
-                second.Add(new Job(file, new GamePlan(PlayKind.Shuffled, SeedOf(settings, file, PlayKind.Shuffled, i), Reorder(solution, orders[i]))));
+                second.Add(new Job(file, new GamePlan(PlayKind.Shuffled, SeedOf(settings, PlayKind.Shuffled, i), Reorder(solution, orders[i]))));
         }
         var secondResults = Run(second, catalogue, settings, failed);
 
@@ -129,11 +129,14 @@ public static class LevelAnalyzer
         return moves;
     }
 
-    /// <summary>A seed from the base seed, the level's name, the kind of play and the game's number: stable across runs and machines.</summary>
-    private static int SeedOf(AnalyzerSettings settings, LevelFile file, PlayKind kind, int index)
+    /// <summary>
+    /// A seed from the base seed, the kind of play and the game's number, stable across runs and machines. The level
+    /// plays no part, so renaming or reordering levels leaves their figures as they were.
+    /// </summary>
+    private static int SeedOf(AnalyzerSettings settings, PlayKind kind, int index)
     {
         var hash = 2166136261u;
-        foreach (var c in $"{settings.Seed}/{file.Name}/{kind}/{index}") hash = (hash ^ c) * 16777619u;
+        foreach (var c in $"{settings.Seed}/{kind}/{index}") hash = (hash ^ c) * 16777619u;
         return (int)(hash & 0x7FFFFFFF);
     }
 }

@@ -5,6 +5,8 @@ using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
+using Ropeway.Rules;
 using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Desktop.Automation;
@@ -18,6 +20,15 @@ public sealed class GameProbe : IGameProbe
 {
     public const string Won = "won";
     public const string Lost = "lost";
+
+    // The pieces stand up from the ground to about this height; the board's screen rectangle includes them.
+    private const float PieceHeight = 1f;
+
+    /// <summary>
+    /// Where the world's view lies in the window, in window pixels; null for a run without a window, where the view
+    /// is the engine's screen. Set by the windowed run, so the report's screen positions are window pixels.
+    /// </summary>
+    public (float X, float Y, float Width, float Height)? ViewArea { get; set; }
 
     /// <summary>
     /// The UI state's name; null while the start-up loading screen is still up (the game scene enters its first
@@ -82,6 +93,9 @@ public sealed class GameProbe : IGameProbe
             ["type"] = level.LevelType.ToString(),
             ["outcome"] = outcome,
             ["loseCause"] = outcome == Lost ? level.CurrentLoseCause.ToString() : null,
+            // Only the level's own rule counts; the other keeps whatever an earlier level left in it.
+            ["movesLeft"] = level.LoseCondition == LoseCondition.Moves && MovesTracker.Instance is { } moves ? moves.MovesLeft : null,
+            ["secondsLeft"] = level.LoseCondition == LoseCondition.Time && GameTimer.Instance is { } timer ? Math.Round(timer.SecondsLeft, 3) : null,
             ["palette"] = PaletteSetter.Instance?.AppliedPalette?.Name,
         };
     }
@@ -104,13 +118,20 @@ public sealed class GameProbe : IGameProbe
         };
     }
 
-    /// <summary>The current level's board: its dudes, tray cells, vehicle lines and ropes; null without a board.</summary>
-    private static JsonObject? Board()
+    /// <summary>
+    /// The current level's board: where it and its sockets are on screen, its dudes, tray cells, vehicle lines and
+    /// ropes; null without a board.
+    /// </summary>
+    private JsonObject? Board()
     {
         if (GameManager.Instance?.CurLevel is not { } level || level.GetComponentInChildren<Road>() is not { } road) return null;
-        var grid = GridOf(level);
+        var layout = LayoutOf(level);
+        var grid = layout?.Grid;
         return new JsonObject
         {
+            ["view"] = View(),
+            ["screenRect"] = layout is null ? null : ScreenRect(layout.Bounds),
+            ["sockets"] = Sockets(level),
             ["dudes"] = Dudes(level),
             ["tray"] = Tray(level.BaseTray),
             ["vehicleLines"] = VehicleLines(level),
@@ -222,9 +243,69 @@ public sealed class GameProbe : IGameProbe
         return cells;
     }
 
-    // The grid of the level file the level was built from.
-    private static BoardGrid? GridOf(Level level) =>
-        GameEngine.HasCurrent && LevelLibrary.Of(GameEngine.Current).TryRead(level.Name, out _) is { Board: { } board } ? board.Grid : null;
+    // The board of the level file the level was built from.
+    private static BoardLayout? LayoutOf(Level level) =>
+        GameEngine.HasCurrent && LevelLibrary.Of(GameEngine.Current).TryRead(level.Name, out _) is { Board: { } board } ? board : null;
+
+    // The world's view in window pixels.
+    private JsonObject View()
+    {
+        var (x, y, width, height) = ViewArea ?? ScreenArea();
+        return Rectangle(x, y, width, height);
+    }
+
+    private static (float, float, float, float) ScreenArea() =>
+        GameEngine.HasCurrent ? (0f, 0f, GameEngine.Current.Screen.Width, GameEngine.Current.Screen.Height) : (0f, 0f, 0f, 0f);
+
+    // Each socket by its id and where the main camera draws it, in window pixels (null when behind the camera).
+    private JsonArray Sockets(Level level)
+    {
+        var sockets = new JsonArray();
+        if (level.GetComponentInChildren<RopeSocketsHolder>() is not { } holder) return sockets;
+        foreach (var socket in holder.Sockets)
+        {
+            var screen = ToWindow(socket.Transform.Position);
+            sockets.Add(new JsonObject
+            {
+                ["id"] = socket.Name,
+                ["x"] = screen is { } s ? Math.Round((double)s.X, 1) : null,
+                ["y"] = screen is { } t ? Math.Round((double)t.Y, 1) : null,
+            });
+        }
+        return sockets;
+    }
+
+    // The smallest window rectangle holding the board's area with its pieces standing on it; null if any part is behind the camera.
+    private JsonObject? ScreenRect(LevelBounds bounds)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var half = new Vector3(bounds.Size.X / 2f, 0f, bounds.Size.Y / 2f);
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var y in (ReadOnlySpan<float>)[0f, PieceHeight])
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            if (ToWindow(bounds.Center + new Vector3(half.X * x, y, half.Z * z)) is not { } point) return null;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private Vector2? ToWindow(Vector3 world)
+    {
+        if (Camera.Main is not { } camera) return null;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z <= 0f) return null;
+        var (x, y, _, _) = ViewArea ?? (0f, 0f, 0f, 0f);
+        return new Vector2(screen.X + x, screen.Y + y);
+    }
+
+    private static JsonObject Rectangle(float x, float y, float width, float height) => new()
+    {
+        ["x"] = Math.Round((double)x, 1), ["y"] = Math.Round((double)y, 1),
+        ["width"] = Math.Round((double)width, 1), ["height"] = Math.Round((double)height, 1),
+    };
 
     // The level's place in play order, tutorials first; -1 for a level the catalogue does not list.
     private static int CatalogueIndex(LevelsContainer container, string name)

@@ -15,7 +15,7 @@ public static class ScriptParser
     /// <summary>The largest script file read; a longer file (or a device that never ends) is refused unread.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private static readonly string[] StepNames = ["wait", "waitUntil", "drag", "click", "pointer", "key", "screenshot", "quit"];
+    private static readonly string[] StepNames = ["wait", "waitUntil", "drag", "clickText", "click", "pointer", "key", "screenshot", "quit"];
     /// <summary>The longest wait, timeout or drag: a day of game time, so that every script ends.</summary>
     public const float MaxSeconds = 86400f;
 
@@ -88,6 +88,9 @@ public static class ScriptParser
                 break;
             case "click":
                 read = step.RequiredName("click") is { } name ? new ScriptStep.Click(name) : null;
+                break;
+            case "clickText":
+                read = step.RequiredName("clickText", "the caption of a control") is { } caption ? new ScriptStep.ClickText(caption) : null;
                 break;
             case "pointer":
                 read = ReadPointer(step);

@@ -11,7 +11,7 @@ namespace Ropeway.Desktop.Automation;
 /// Plays a script against a run, one call of <see cref="BeforeFrame"/> per frame tick. Steps that act on input
 /// (click, drag, pointer, key) spend at least one frame each so every press and release reaches the game. A click
 /// finds a UI object by name, or else a world object (a rope by its level-file id), which it taps where its
-/// colliders are.
+/// colliders are; a caption click finds the control by the text it shows.
 /// A failing step stops the script and is kept in <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationContext context)
@@ -64,6 +64,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
             case ScriptStep.Click click:
                 return RunClick(click);
 
+            case ScriptStep.ClickText clickText:
+                return RunClickText(clickText);
+
             case ScriptStep.Drag drag:
                 return RunDrag(drag, deltaTime);
 
@@ -104,6 +107,23 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
             case 0:
                 if (!TryFindObjectScreenPosition(click.ObjectName, out _from))
                     return Fail(click, $"found no active object named \"{click.ObjectName}\" to click");
+                context.Input.PointerDown(_from);
+                return false;
+            case 1:
+                context.Input.PointerUp(_from);
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private bool RunClickText(ScriptStep.ClickText click)
+    {
+        switch (_stepFrame++)
+        {
+            case 0:
+                if (!CaptionedControls.TryFindScreenPosition(context.Engine, click.Caption, out _from))
+                    return Fail(click, $"found no active control captioned \"{click.Caption}\" that the pointer can reach");
                 context.Input.PointerDown(_from);
                 return false;
             case 1:
@@ -213,6 +233,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
         ScriptStep.WaitUntil => "waitUntil",
         ScriptStep.Drag => "drag",
         ScriptStep.Click c => $"click \"{c.ObjectName}\"",
+        ScriptStep.ClickText c => $"clickText \"{c.Caption}\"",
         ScriptStep.Pointer => "pointer",
         ScriptStep.Key => "key",
         ScriptStep.Screenshot => "screenshot",

@@ -15,6 +15,9 @@ public abstract record ScriptStep
 
     public sealed record Click(string ObjectName) : ScriptStep;
 
+    /// <summary>Clicks the active control whose caption is exactly <paramref name="Caption"/> (the top-most if several are).</summary>
+    public sealed record ClickText(string Caption) : ScriptStep;
+
     public sealed record Pointer(PointerAction Action, float X, float Y) : ScriptStep;
 
     public sealed record Key(Engine.Input.Key Value) : ScriptStep;

@@ -57,10 +57,16 @@ public static class CommandLineParser
             AllowMultipleArgumentsPerToken = true,
         };
         var json = new Option<bool>("--json") { Description = "With --analyze: print the figures as JSON." };
+        var watch = new Option<string?>("--watch")
+        {
+            Description = "With --level: reload the level whenever its file (or FILE, played in its place) changes on disk.",
+            HelpName = "[FILE]",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json, watch,
         };
 
         var usage = BuildUsage(root);
@@ -90,6 +96,8 @@ public static class CommandLineParser
             PlaySolution = parsed.GetValue(playSolution),
             AnalyzePaths = parsed.GetResult(analyze) is null ? null : parsed.GetValue(analyze) ?? [],
             Json = parsed.GetValue(json),
+            Watch = parsed.GetResult(watch) is not null,
+            WatchFile = parsed.GetValue(watch),
         };
         Check(options, errors);
         return new Result(errors.Count == 0 ? options : null, errors, usage, false);
@@ -107,6 +115,12 @@ public static class CommandLineParser
             errors.Add("--analyze needs at least one level file or folder.");
         if (options.Json && options.AnalyzePaths is null)
             errors.Add("--json prints the figures of --analyze; give --analyze FILE... as well.");
+        if (options.Watch && options.LevelName is null)
+            errors.Add("--watch reloads one level as its file changes; name the level with --level NAME.");
+        if (options.Watch && options.Headless)
+            errors.Add("--watch is for editing a level beside its window; leave out --headless.");
+        if (options.WatchFile is { } watched && !File.Exists(watched))
+            errors.Add($"--watch: file \"{watched}\" does not exist.");
         if (options.Headless && options.ScriptPath is null && !options.PlaySolution && options.MaxSeconds is null)
             errors.Add("--headless runs until a script ends or a time limit; give --script FILE, --play-solution or --max-seconds S.");
         if (options.PlaySolution && options.LevelName is null)

@@ -47,4 +47,13 @@ public sealed record DesktopOptions
 
     /// <summary>With <see cref="AnalyzePaths"/>: print the figures as JSON instead of a table.</summary>
     public bool Json { get; init; }
+
+    /// <summary>With <see cref="LevelName"/>: reload that level whenever its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>
+    /// With <see cref="Watch"/>: the level file to watch and play in the level's place, such as the source file an
+    /// author edits; null for the level's file in the content the program reads.
+    /// </summary>
+    public string? WatchFile { get; init; }
 }

@@ -147,6 +147,7 @@ internal static class DesktopApp
             AudioSystem.Of(session.Services.Engine).UseBackend(audio is null ? null : new MixingAudioBackend(audio));
             var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
             session.Start();
+            if (options.Watch) Ropeway.Levels.Authoring.LevelFileWatch.Attach(session.Services.Engine, options.LevelName!, options.WatchFile);
             var script = steps is null || scripted is null
                 ? null
                 : new ScriptRunner(steps, new AutomationContext(session.Services.Engine, scripted, session.Probe)
@@ -155,6 +156,9 @@ internal static class DesktopApp
                     RequestScreenshot = loop.RequestScreenshot,
                 });
             var outcome = loop.Run(script is null ? null : options.DeltaTime, options.MaxSeconds, script, options.ScreenshotPath);
+            // The report's screen positions are window pixels: the world's view may not start at the window's corner.
+            var view = windowInput.View;
+            session.Probe.ViewArea = (view.X, view.Y, view.Width, view.Height);
             return Finish(options, session, outcome);
         }
         finally

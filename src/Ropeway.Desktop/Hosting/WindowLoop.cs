@@ -8,7 +8,8 @@ using Ropeway.Engine.Diagnostics;
 namespace Ropeway.Desktop.Hosting;
 
 /// <summary>
-/// The windowed run: a resizable portrait window with the 9:16 view letterboxed inside, F11 for fullscreen,
+/// The windowed run: a resizable portrait window (the world fills a wider one, the interface keeps a 9:16 column;
+/// a narrower one letterboxes the 9:16 view), F11 for fullscreen,
 /// real frame times (or the fixed step when a script drives the run), drawing through <see cref="FrameRenderer"/>.
 /// </summary>
 internal sealed class WindowLoop
@@ -74,10 +75,13 @@ internal sealed class WindowLoop
                 pacedRate = rate;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The world fills a window wider than 9:16; the interface keeps its column within it.
+            var view = Letterbox.World(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
             WindowInput.View = view;
+            // A script plays as a player at the window would, whatever the desktop does with the focus.
+            engine.Screen.HasFocus = script is not null || Raylib.IsWindowFocused();
 
             var deltaTime = fixedDeltaTime ?? Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (script is not null)

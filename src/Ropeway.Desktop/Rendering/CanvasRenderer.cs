@@ -224,6 +224,7 @@ internal sealed class CanvasRenderer
         if (indices.Count < 3) return;
         var matrix = graphic.RectTransform.LocalToScreenMatrix;
         var white = _atlas.White.Centre;
+        var textured = TryGetMeshTexture(graphic, out var region);
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(4);
@@ -232,11 +233,24 @@ internal sealed class CanvasRenderer
                 var vertex = vertices[indices[i + Math.Min(corner, 2)]];
                 var color = ColorConversion.Premultiplied(vertex.Color.ToColor() * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.TexCoord2f(white.X, white.Y);
+                // Mesh texture coordinates run up the picture; the atlas's run down it.
+                var uv = textured ? region.At(new Vector2(vertex.Uv.X, 1f - vertex.Uv.Y)) : white;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 var screen = Vector2.Transform(vertex.Position, matrix);
                 Rlgl.Vertex2f(screen.X, screen.Y);
             }
         }
+    }
+
+    /// <summary>The atlas picture of a textured mesh: its icon, or the disc of a panel shape.</summary>
+    private bool TryGetMeshTexture(MeshGraphic graphic, out AtlasRegion region)
+    {
+        region = default;
+        if (graphic.MainTexture?.Name is not { } name) return false;
+        if (_atlas.TryGetIcon(name, out region)) return true;
+        if (!PanelShape.TryGet(name, out _)) return false;
+        region = _atlas.PanelDisc;
+        return true;
     }
 
     /// <summary>Where a text's block of lines sits in its rectangle, in local canvas units (y up).</summary>

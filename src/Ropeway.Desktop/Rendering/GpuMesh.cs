@@ -39,9 +39,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsDrawable => _uploaded;
 
-    /// <summary>Frame number of the last draw, for evicting meshes nobody draws any more.</summary>
-    public long LastUsedFrame { get; set; }
-
     /// <summary>Brings the GPU copy up to the engine mesh's current version.</summary>
     public void Refresh()
     {

@@ -11,38 +11,19 @@ internal sealed class GpuMeshCache : IDisposable
     private const long SweepInterval = 300;
     private const long UnusedFramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private long _frame;
+    private readonly UnusedReleasingCache<EngineMesh, GpuMesh> _meshes =
+        new(static mesh => new GpuMesh(mesh), SweepInterval, UnusedFramesBeforeRelease);
 
     /// <summary>Starts a frame: counts it and now and then releases long-unused copies.</summary>
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % SweepInterval != 0) return;
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (_frame - gpu.LastUsedFrame < UnusedFramesBeforeRelease) continue;
-            gpu.Dispose();
-            _meshes.Remove(mesh);
-        }
-    }
+    public void BeginFrame() => _meshes.BeginFrame();
 
     /// <summary>The up-to-date GPU copy of <paramref name="mesh"/>, made on first use.</summary>
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh(mesh);
-            _meshes.Add(mesh, gpu);
-        }
-        gpu.LastUsedFrame = _frame;
+        var gpu = _meshes.Get(mesh);
         gpu.Refresh();
         return gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var gpu in _meshes.Values) gpu.Dispose();
-        _meshes.Clear();
-    }
+    public void Dispose() => _meshes.Dispose();
 }

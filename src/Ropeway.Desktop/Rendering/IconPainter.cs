@@ -14,6 +14,7 @@ internal static class IconPainter
     [
         "coin", "lock", "hand", "hammer", "plus", "clock", "gear", "sound_on", "sound_off", "vibration",
         "star", "trophy", "check", "cross", "arrow", "booster_cell", "booster_boost", "booster_hammer",
+        "pause", "resume", "restart", "home", "build", "goal_type1", "goal_type2", "goal_type3",
     ];
 
     private static readonly Color Gold = new(255, 196, 48, 255);
@@ -44,6 +45,14 @@ internal static class IconPainter
             case "booster_cell": BoosterCell(s); return true;
             case "booster_boost": BoosterBoost(s); return true;
             case "booster_hammer": Hammer(s); return true;
+            case "pause": Pause(s); return true;
+            case "resume": Resume(s); return true;
+            case "restart": Restart(s); return true;
+            case "home": Home(s, White, White); return true;
+            case "build": Build(s); return true;
+            case "goal_type1": Passenger(s); return true;
+            case "goal_type2": Car(s); return true;
+            case "goal_type3": RopeEnd(s); return true;
             default: return false;
         }
     }
@@ -216,5 +225,78 @@ internal static class IconPainter
         Raylib.DrawTriangle(P(s, 48, 42), P(s, 40, 98), P(s, 82, 42), edge);
         Raylib.DrawTriangle(P(s, 58, 10), P(s, 26, 54), P(s, 52, 54), bolt);
         Raylib.DrawTriangle(P(s, 50, 46), P(s, 44, 88), P(s, 76, 46), bolt);
+    }
+
+    private static void Pause(float s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(24 * s, 18 * s, 18 * s, 64 * s), 0.5f, 8, Ink);
+        Raylib.DrawRectangleRounded(new Rectangle(58 * s, 18 * s, 18 * s, 64 * s), 0.5f, 8, Ink);
+    }
+
+    private static void Resume(float s)
+    {
+        Raylib.DrawTriangle(P(s, 26, 14), P(s, 26, 86), P(s, 86, 50), White);
+        Raylib.DrawCircleV(P(s, 30, 20), 6 * s, White);
+        Raylib.DrawCircleV(P(s, 30, 80), 6 * s, White);
+    }
+
+    // A circular arrow, three quarters round, with its head at the top.
+    private static void Restart(float s)
+    {
+        Raylib.DrawRing(P(s, 50, 54), 24 * s, 36 * s, 0, 270, 48, White);
+        Raylib.DrawTriangle(P(s, 50, 4), P(s, 50, 44), P(s, 74, 24), White);
+    }
+
+    private static void Home(float s, Color roof, Color walls)
+    {
+        Raylib.DrawTriangle(P(s, 50, 8), P(s, 6, 50), P(s, 94, 50), roof);
+        Raylib.DrawRectangleRounded(new Rectangle(20 * s, 46 * s, 60 * s, 46 * s), 0.15f, 6, walls);
+        Raylib.DrawRectangleRounded(new Rectangle(42 * s, 62 * s, 16 * s, 30 * s), 0.3f, 6, new Color(255, 184, 107, 255));
+    }
+
+    // A little house with a red roof and a gold plus: one more landmark to build.
+    private static void Build(float s)
+    {
+        var roof = new Color(255, 143, 143, 255);
+        var walls = new Color(255, 246, 236, 255);
+        Raylib.DrawTriangle(P(s, 42, 14), P(s, 4, 50), P(s, 80, 50), roof);
+        Raylib.DrawRectangleRounded(new Rectangle(14 * s, 46 * s, 56 * s, 46 * s), 0.15f, 6, walls);
+        Raylib.DrawRectangleRounded(new Rectangle(34 * s, 62 * s, 16 * s, 30 * s), 0.3f, 6, new Color(201, 154, 110, 255));
+        Raylib.DrawCircleV(P(s, 76, 72), 22 * s, White);
+        Raylib.DrawCircleV(P(s, 76, 72), 18 * s, Gold);
+        Raylib.DrawRectangleRounded(new Rectangle(72 * s, 60 * s, 8 * s, 24 * s), 0.5f, 6, White);
+        Raylib.DrawRectangleRounded(new Rectangle(64 * s, 68 * s, 24 * s, 8 * s), 0.5f, 6, White);
+    }
+
+    // A passenger: a round head over a rounded body.
+    private static void Passenger(float s)
+    {
+        var body = new Color(255, 143, 171, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(24 * s, 46 * s, 52 * s, 50 * s), 0.6f, 12, body);
+        Raylib.DrawCircleV(P(s, 50, 28), 22 * s, new Color(255, 214, 178, 255));
+        Raylib.DrawCircleV(P(s, 42, 27), 3.5f * s, Ink);
+        Raylib.DrawCircleV(P(s, 58, 27), 3.5f * s, Ink);
+    }
+
+    private static void Car(float s)
+    {
+        var paint = new Color(142, 197, 255, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(24 * s, 24 * s, 52 * s, 36 * s), 0.4f, 10, paint);
+        Raylib.DrawRectangleRounded(new Rectangle(32 * s, 30 * s, 36 * s, 20 * s), 0.3f, 8, White);
+        Raylib.DrawRectangleRounded(new Rectangle(8 * s, 48 * s, 84 * s, 30 * s), 0.45f, 10, paint);
+        Raylib.DrawCircleV(P(s, 28, 80), 12 * s, Ink);
+        Raylib.DrawCircleV(P(s, 72, 80), 12 * s, Ink);
+        Raylib.DrawCircleV(P(s, 28, 80), 5 * s, White);
+        Raylib.DrawCircleV(P(s, 72, 80), 5 * s, White);
+    }
+
+    // A rope end resting in its socket: a gold ring with the rope leaving it.
+    private static void RopeEnd(float s)
+    {
+        var rope = new Color(255, 170, 90, 255);
+        Raylib.DrawLineEx(P(s, 62, 38), P(s, 92, 8), 14 * s, rope);
+        Raylib.DrawRing(P(s, 42, 58), 20 * s, 34 * s, 0, 360, 48, new Color(176, 184, 204, 255));
+        Raylib.DrawCircleV(P(s, 42, 58), 20 * s, Gold);
+        Raylib.DrawCircleV(P(s, 42, 58), 9 * s, GoldDark);
     }
 }

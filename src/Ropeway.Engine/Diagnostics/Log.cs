@@ -3,23 +3,26 @@ namespace Ropeway.Engine.Diagnostics;
 /// <summary>
 /// The one logger of the engine and the game. Lines go to every registered sink; with no sink they go to
 /// standard error. Sinks are registered by the program at start-up (console, log file, test capture).
+/// Sinks and <see cref="MinimumLevel"/> belong to the flow of execution that sets them (this thread, and the tasks and
+/// threads it starts afterwards), so runs side by side (parallel tests, the level analyzer) keep their own.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static ILogSink[] _sinks = [];
+    private static readonly AsyncLocal<ILogSink[]?> Sinks = new();
+    private static readonly AsyncLocal<LogLevel?> Minimum = new();
 
-    /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
-
-    public static void AddSink(ILogSink sink)
+    /// <summary>Lines below this level are dropped (<see cref="LogLevel.Info"/> unless set).</summary>
+    public static LogLevel MinimumLevel
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        get => Minimum.Value ?? LogLevel.Info;
+        set => Minimum.Value = value;
     }
+
+    public static void AddSink(ILogSink sink) => Sinks.Value = [.. Sinks.Value ?? [], sink];
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+        if (Sinks.Value is { } sinks) Sinks.Value = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -30,8 +33,8 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var sinks = _sinks;
-        if (sinks.Length == 0)
+        var sinks = Sinks.Value;
+        if (sinks is null || sinks.Length == 0)
         {
             Console.Error.WriteLine($"[{level}] {message}");
             return;

@@ -32,6 +32,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How many sprite pixels make one canvas unit at a sprite's own pixels per unit of 100.</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
     /// <summary>Canvases with a higher order draw later and take the pointer first.</summary>
     public int SortOrder
     {

@@ -14,6 +14,12 @@ public class MeshGraphic : Graphic
     private bool _dirty = true;
     private Rect _builtRect;
 
+    /// <summary>
+    /// The sprite the mesh's texture coordinates refer to (0..1 over its picture, v up), or null for flat vertex
+    /// colours.
+    /// </summary>
+    public virtual Sprite? MainTexture => null;
+
     /// <summary>True when the mesh will be rebuilt on the next request.</summary>
     public bool IsMeshDirty => _dirty || RectTransform.Rect != _builtRect;
 

@@ -83,6 +83,30 @@ public sealed class RectTransform : Component
         set => SetPlacement(ref _sizeDelta, value);
     }
 
+    /// <summary>Offset of the rectangle's lower-left corner from the lower-left anchor, in canvas units.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var offset = value - OffsetMin;
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
+        }
+    }
+
+    /// <summary>Offset of the rectangle's upper-right corner from the upper-right anchor, in canvas units.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var offset = value - OffsetMax;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
+        }
+    }
+
     /// <summary>The rectangle in this object's local canvas units, relative to the pivot.</summary>
     public Rect Rect
     {

@@ -4,6 +4,7 @@ using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
 using Ropeway.Flow;
+using Ropeway.Settings;
 
 namespace Ropeway.Audio;
 

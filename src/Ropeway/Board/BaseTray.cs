@@ -1,6 +1,5 @@
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -33,7 +32,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     /// <summary>Sets the authored cells in their fixed order; call from the builder's init.</summary>
     public void Configure(IEnumerable<TrayCell> trayCells) => _trayCells = [.. trayCells];
 
-    void ILevelBoardPiece.LevelStarted(Level level)
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
         var lines = new List<VehiclesLine>();
         foreach (var piece in level.BoardPieces)

@@ -4,8 +4,6 @@ using Ropeway.Engine.Physics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -19,14 +17,22 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
     // The ropes' first layout closes the road once the simulation has had time to settle their contacts.
     private const float FirstClosingDelay = 0.5f;
 
+    /// <summary>Strain limits of a rope configured without its own; the level builder hands in the settings' values.</summary>
+    public const float DefaultMinStrain = 0.6f;
+
+    public const float DefaultVisualStrain = 0.7f;
+
+    /// <summary>Radius of a rope's particles and of its tube, in world units.</summary>
+    public const float Radius = 0.07f;
+
     private float _maxLength;
     private RopeAnchor? _anchor1;
     private RopeAnchor? _anchor2;
     private LayerMask _mask;
     private RopeActor? _simulatedRope;
     private float _strain = 1f;
-    private float _minStrain = 0.6f;
-    private float _visualStrain = 0.7f;
+    private float _minStrain = DefaultMinStrain;
+    private float _visualStrain = DefaultVisualStrain;
     private MeshRenderer? _renderer;
     private Material? _defaultMat;
     private Material? _strainedMat;
@@ -85,7 +91,7 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
     /// colliders (each with a <see cref="RoadBlockReferer"/>).
     /// </summary>
     public void Configure(float maxLength, RopeAnchor anchor1, RopeAnchor anchor2, LayerMask mask, RopeActor? simulatedRope,
-        float minStrain = 0.6f, float visualStrain = 0.7f)
+        float minStrain = DefaultMinStrain, float visualStrain = DefaultVisualStrain)
     {
         _maxLength = maxLength;
         _anchor1 = anchor1;
@@ -112,7 +118,7 @@ public sealed partial class Rope : Behaviour, ILevelBoardPiece
         Anchor2.StartLevel(false);
     }
 
-    void ILevelBoardPiece.LevelStarted(Level level) => LevelStarted();
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level) => LevelStarted();
 
     /// <summary>The end that is not <paramref name="current"/>.</summary>
     public RopeAnchor Other(RopeAnchor current) => ReferenceEquals(current, _anchor1) ? Anchor2 : Anchor1;

@@ -1,6 +1,4 @@
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Board;
 
@@ -21,7 +19,7 @@ public sealed class RopeSocketsHolder : Component, ILevelBoardPiece
         _sockets.AddRange(sockets);
     }
 
-    void ILevelBoardPiece.LevelStarted(Level level)
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
         foreach (var socket in _sockets) socket.LevelStarted(level.RopesCollisionsHandler);
     }

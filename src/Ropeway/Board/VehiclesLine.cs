@@ -2,8 +2,6 @@ using System.Collections;
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
-using Ropeway.Flow;
-using Ropeway.Levels;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -51,7 +49,7 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
         _vehiclesHolder = vehiclesHolder;
     }
 
-    void ILevelBoardPiece.LevelStarted(Level level) => LevelStarted();
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level) => LevelStarted();
 
     /// <summary>Play begins: the first vehicle drives through the preview place straight to boarding, the second into the preview place.</summary>
     public void LevelStarted()

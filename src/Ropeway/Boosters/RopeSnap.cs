@@ -2,7 +2,6 @@ using System.Numerics;
 using Ropeway.Board;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
-using Ropeway.Levels;
 using Ropeway.Presentation.BoardArt;
 
 namespace Ropeway.Boosters;
@@ -29,7 +28,7 @@ public sealed class RopeSnap : Behaviour
     private Transform? _anchor2;
     private Vector3 _anchor1Start;
     private Vector3 _anchor2Start;
-    private float _radius = LevelBoardBuilder.RopeRadius;
+    private float _radius = Rope.Radius;
     private float _time;
 
     /// <summary>Seconds since the break.</summary>

@@ -9,6 +9,7 @@ using Ropeway.Presentation.Bend;
 using Ropeway.Presentation.Map;
 using Ropeway.Settings;
 using Ropeway.UI;
+using Ropeway.UI.Meta;
 
 namespace Ropeway.Flow;
 
@@ -120,6 +121,16 @@ public sealed class GameManager : Behaviour
         Transition.ShowScreen(RestartLevel);
     }
 
+    /// <summary>
+    /// Leaves the level for the map under the cover, as if it had not been played: nothing is saved and the map's
+    /// marker stays on the level's node. The pause panel's home.
+    /// </summary>
+    public void ReturnToMap()
+    {
+        CurLevel?.Halt();
+        Transition.ShowScreen(LeaveLevelForMap);
+    }
+
     /// <summary>Counts the current level as passed (index and completed count + 1) and enters the next one.</summary>
     public void MoveToNextLevel()
     {
@@ -169,6 +180,7 @@ public sealed class GameManager : Behaviour
     {
         Preferences.Coins = SaturatingInt.Add(Preferences.Coins, amount);
         UICoins.Instance?.UpdateText();
+        RefreshUpgrade();
     }
 
     /// <summary>Erases all saved progress and starts from the first level.</summary>
@@ -178,6 +190,7 @@ public sealed class GameManager : Behaviour
         Preferences.DeleteAll();
         UICoins.Instance?.UpdateText();
         NextLevel();
+        RefreshUpgrade();
     }
 
     protected override void OnCreate()
@@ -262,9 +275,32 @@ public sealed class GameManager : Behaviour
         if (CurLevel is null) Log.Error($"Level template \"{template.Name}\" has no Level component on its root; nothing is played.");
     }
 
+    private static void RefreshUpgrade() => UIManager.Instance?.ElementByType<UIUpgrade>()?.UpdateVisual();
+
+    private void LeaveLevelForMap()
+    {
+        if (CurLevel is not { } level)
+        {
+            ShowMap(advance: false);
+            return;
+        }
+        level.Dispose().OnComplete(() =>
+        {
+            Player.Instance?.LevelFinished();
+            DestroyLevel(level);
+            ShowMap(advance: false);
+        });
+    }
+
     private void BackToMap()
     {
         DestroyCurrentLevel();
+        ShowMap(advance: true);
+    }
+
+    // The map again, its marker advancing to the saved level's node after a win, or staying where it was.
+    private void ShowMap(bool advance)
+    {
         if (CameraController.Instance is { } cameraController)
         {
             cameraController.Reset();
@@ -275,7 +311,7 @@ public sealed class GameManager : Behaviour
         // The map wears the palette of the level its play button leads to.
         _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
         RoadController.Instance?.GameObject.SetActive(true);
-        SplineFollowerController.Instance?.Move();
+        if (advance) SplineFollowerController.Instance?.Move();
         UIStates.ChangeState(UIState.Start);
         _lightTransform.Rotation = _mmLightTarget.Rotation;
     }

@@ -9,6 +9,7 @@ using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Flow;
 
@@ -18,7 +19,7 @@ namespace Ropeway.Flow;
 /// to the camera and starts its board; it runs the win and lose sequences and hands over to the game manager.
 /// One level exists at a time; the game manager instantiates, disposes and destroys it.
 /// </summary>
-public sealed partial class Level : Behaviour
+public sealed partial class Level : Behaviour, IBoardLevel
 {
     private LevelType _levelType = LevelType.None;
     private LevelCameraSettings? _levelCameraSettings;

@@ -100,6 +100,18 @@ public sealed class LevelsContainer : Component
         return null;
     }
 
+    /// <summary>
+    /// Plays <paramref name="template"/> wherever the catalogue lists the level named <paramref name="levelName"/>: a
+    /// level file reloaded while its author edits it.
+    /// </summary>
+    internal void ReplaceLevel(string levelName, LevelTemplate template)
+    {
+        for (var i = 0; i < _listTutors.Count; i++)
+            if (_listTutors[i].Name == levelName) _listTutors[i] = template;
+        for (var i = 0; i < _listLevels.Count; i++)
+            if (_listLevels[i].Name == levelName) _listLevels[i] = template;
+    }
+
     /// <summary>Dresses the scene in the palette of the level at saved index <paramref name="levelIndex"/> (the map shows the coming level's).</summary>
     public void SetPaletteOfLevel(int levelIndex) => SetLevelPalettes(levelIndex);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 

@@ -18,7 +18,7 @@ namespace Ropeway.Levels;
 public sealed partial class LevelBoardBuilder
 {
     /// <summary>Radius of a rope's particles and of its tube, in world units.</summary>
-    public const float RopeRadius = 0.07f;
+    public const float RopeRadius = Rope.Radius;
 
     /// <summary>
     /// Height above the anchor's foot where the rope is pinned: the peg's collar, which a rope on the ground
@@ -32,26 +32,22 @@ public sealed partial class LevelBoardBuilder
     /// <summary>Radius of a socket's pick collider; the touch's capsule adds its own radius.</summary>
     public const float SocketPickRadius = 0.25f;
 
-    /// <summary>
-    /// The rope's rest length as a share of the longest stretch it can be put to: both anchors apart by its maximum
-    /// length with one lifted. Above the strain limit there, so a drag within reach is never refused as strained and a
-    /// rope dropped at full reach keeps its relaxed look.
-    /// </summary>
-    public const float RestShareOfReach = 0.78f;
-
-    /// <summary>Slack of a rope whose sockets start further apart than that: it rests gently curved, never taut.</summary>
-    public const float StartSlack = 1.03f;
-
     private readonly Dictionary<string, RopeAnchor> _anchorsBySocket = [];
 
     /// <summary>
-    /// Rest length of <paramref name="rope"/>'s simulated rope: enough to reach <see cref="RopeLayout.MaxLength"/> with
-    /// one end lifted by <paramref name="liftHeight"/> without straining, and slack between its starting sockets.
+    /// Rest length of <paramref name="rope"/>'s simulated rope: <see cref="RopesSettings.RestShareOfReach"/> of the
+    /// longest stretch it can be put to (both anchors apart by <see cref="RopeLayout.MaxLength"/>, one lifted by
+    /// <paramref name="liftHeight"/>), which keeps its strain above the visual strain there, so a drag within reach is
+    /// never refused as strained and a rope dropped at full reach keeps its relaxed look; and at least
+    /// <see cref="RopesSettings.StartSlack"/> of the distance of its starting sockets, so it rests gently curved.
     /// </summary>
-    public static float RestLength(RopeLayout rope, float liftHeight)
+    public static float RestLength(RopeLayout rope, float liftHeight) => RestLength(rope, liftHeight, SettingsFacade.Instance.RopesSettings);
+
+    /// <inheritdoc cref="RestLength(RopeLayout, float)"/>
+    public static float RestLength(RopeLayout rope, float liftHeight, RopesSettings settings)
     {
         var reach = MathF.Sqrt(rope.MaxLength * rope.MaxLength + liftHeight * liftHeight);
-        return MathF.Max(RestShareOfReach * reach, StartSlack * rope.StartLength);
+        return MathF.Max(settings.RestShareOfReach * reach, settings.StartSlack * rope.StartLength);
     }
 
     private (RopesCollisionsHandler Handler, List<Rope> Ropes) BuildRopes()
@@ -70,19 +66,26 @@ public sealed partial class LevelBoardBuilder
         var ropeObject = new GameObject(layout.Id, parent);
         var anchor1 = BuildAnchor(ropeObject.Transform, "Anchor1", layout.From, layout.FromFrozen, out var pin1);
         var anchor2 = BuildAnchor(ropeObject.Transform, "Anchor2", layout.To, layout.ToFrozen, out var pin2);
-        var liftHeight = SettingsFacade.Instance.JuiceSettings.Anchors.LiftHeight;
+        var settings = SettingsFacade.Instance;
+        var liftHeight = settings.JuiceSettings.Anchors.LiftHeight;
+        var strain = settings.RopesSettings;
         var actor = ropeObject.AddComponent<RopeActor>(a =>
         {
             a.Solver = solver;
             a.ParticleRadius = RopeRadius;
-            a.RestLength = RestLength(layout, liftHeight);
+            a.RestLength = RestLength(layout, liftHeight, strain);
             a.StartAnchor = pin1;
             a.EndAnchor = pin2;
         });
         var tube = new GameObject("Tube", ropeObject.Transform);
         var renderer = tube.AddComponent<MeshRenderer>();
-        tube.AddComponent<RopeTubeView>(v => v.Configure(actor, renderer, BoardMaterials.RopeDefault, BoardMaterials.RopeStrained, RopeRadius));
-        var rope = ropeObject.AddComponent<Rope>(r => r.Configure(layout.MaxLength, anchor1, anchor2, BoardLayers.RoadMask, actor));
+        tube.AddComponent<RopeTubeView>(v =>
+        {
+            v.Configure(actor, renderer, BoardMaterials.RopeDefault, BoardMaterials.RopeStrained, RopeRadius);
+            v.VisualStrain = strain.VisualStrain;
+        });
+        var rope = ropeObject.AddComponent<Rope>(r =>
+            r.Configure(layout.MaxLength, anchor1, anchor2, BoardLayers.RoadMask, actor, strain.MinStrain, strain.VisualStrain));
         rope.ConfigureLook(renderer, BoardMaterials.RopeDefault, BoardMaterials.RopeStrained);
         ropeObject.AddComponent<RopeHitArea>(h => h.Configure(rope, actor, RopeHitRadius));
         anchor1.Configure(rope, layout.FromFrozen);

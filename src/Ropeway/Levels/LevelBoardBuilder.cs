@@ -27,14 +27,22 @@ public sealed partial class LevelBoardBuilder
     /// <summary>Object name of the object holding the sockets, each named by its id.</summary>
     public const string SocketsName = "Sockets";
 
-    // The ground collider reaches far beyond any board, so a drag anywhere in view finds the ground.
+    // The ground collider reaches far beyond any board, so a drag anywhere in view finds the ground; its top is y = 0.
     private const float GroundColliderSize = 400f;
+
+    private const float GroundColliderDepth = 1f;
+
+    // Thickness of the flat colliders: the input blocker and the playing area.
+    private const float SlabThickness = 0.1f;
 
     // Top of the playing area's collider, a little over the ground plane.
     private const float PlayingAreaTop = 0.02f;
 
     // The input blocker covers the board's area above everything on it, between the camera and the sockets.
     private const float BlockerHeight = 3f;
+
+    // How far the input blocker reaches beyond the board on every side.
+    private const float BlockerMargin = 2f;
 
     private readonly GameObject _root;
     private readonly Level _level;
@@ -77,7 +85,7 @@ public sealed partial class LevelBoardBuilder
         var blocker = new GameObject("InputBlocker", player.Transform) { Layer = BoardLayers.Sockets };
         var bounds = _board.Bounds;
         blocker.Transform.Position = bounds.Center + new Vector3(0f, BlockerHeight, 0f);
-        var collider = blocker.AddComponent<BoxCollider>(c => c.Size = new Vector3(bounds.Size.X + 4f, 0.1f, bounds.Size.Y + 4f));
+        var collider = blocker.AddComponent<BoxCollider>(c => c.Size = new Vector3(bounds.Size.X + 2f * BlockerMargin, SlabThickness, bounds.Size.Y + 2f * BlockerMargin));
         player.AddComponent<Player>(p => p.Configure(collider, BoardLayers.SocketsMask, BoardLayers.GroundMask));
     }
 
@@ -87,12 +95,12 @@ public sealed partial class LevelBoardBuilder
     {
         var ground = GroundModel.Build(_root.Transform, _board.Bounds, withMeadow: false).Root;
         var collider = new GameObject("GroundCollider", ground.Transform) { Layer = BoardLayers.Ground };
-        collider.Transform.Position = new Vector3(_board.Bounds.Center.X, -0.5f, _board.Bounds.Center.Z);
-        collider.AddComponent<BoxCollider>(c => c.Size = new Vector3(GroundColliderSize, 1f, GroundColliderSize));
+        collider.Transform.Position = new Vector3(_board.Bounds.Center.X, -0.5f * GroundColliderDepth, _board.Bounds.Center.Z);
+        collider.AddComponent<BoxCollider>(c => c.Size = new Vector3(GroundColliderSize, GroundColliderDepth, GroundColliderSize));
         var playingArea = new GameObject("PlayingArea", ground.Transform);
-        playingArea.Transform.Position = new Vector3(_board.Bounds.Center.X, PlayingAreaTop - 0.05f, _board.Bounds.Center.Z);
+        playingArea.Transform.Position = new Vector3(_board.Bounds.Center.X, PlayingAreaTop - 0.5f * SlabThickness, _board.Bounds.Center.Z);
         var size = _board.Bounds.Size + new Vector2(2f * GroundModel.Margin);
-        playingArea.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, 0.1f, size.Y));
+        playingArea.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, SlabThickness, size.Y));
         playingArea.AddComponent<BoosterClickTarget>(t => t.Configure(playingArea: true));
     }
 }

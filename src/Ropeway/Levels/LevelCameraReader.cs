@@ -1,21 +1,33 @@
 using Ropeway.Engine.Resources;
+using Ropeway.Presentation;
 namespace Ropeway.Levels;
 
 /// <summary>
-/// Reads the "camera" section: the optional "bounds" of the board and the framings "initAp", "ap" and "win", each
-/// with "position" [x, y, z], "rotation" (Euler degrees), "fov" and "size". Without bounds every framing value is
-/// required; with bounds any of them may be left out and is derived.
+/// Reads the "camera" section: the optional "bounds" of the area to keep in view and the framings "initAp", "ap" and
+/// "win", each with "position" [x, y, z], "rotation" (Euler degrees), "fov" and "size". Any framing or value left
+/// out is derived from the bounds, or without them from the board's plate; a level without a board and without
+/// bounds must give every value.
 /// </summary>
 internal static class LevelCameraReader
 {
     private const string FramingWhat = "a framing object with position, rotation, fov and size";
 
-    public static LevelFramings? Read(ContentObject camera)
+    /// <summary>The framings of a level without a "camera" section: all derived from its board's plate.</summary>
+    public static LevelFramings Derived(LevelBounds plate) => new(
+        LevelFraming.Derive(LevelFraming.Kind.InitAp, plate),
+        LevelFraming.Derive(LevelFraming.Kind.Ap, plate),
+        LevelFraming.Derive(LevelFraming.Kind.Win, plate));
+
+    /// <param name="plate">The board's plate area, or null for a level without a (readable) board.</param>
+    /// <param name="boardGiven">The file has a board; when it is broken its problems are the ones to fix.</param>
+    public static LevelFramings? Read(ContentObject camera, LevelBounds? plate, bool boardGiven)
     {
-        var bounds = ReadBounds(camera);
-        var initAp = ReadFraming(camera, "initAp", LevelFraming.Kind.InitAp, bounds);
-        var ap = ReadFraming(camera, "ap", LevelFraming.Kind.Ap, bounds);
-        var win = ReadFraming(camera, "win", LevelFraming.Kind.Win, bounds);
+        // A bounds section that is present but broken is already reported; do not add missing-field noise for it.
+        var bounds = camera.Has("bounds") ? ReadBounds(camera) : plate;
+        var canDerive = bounds is not null || camera.Has("bounds") || boardGiven;
+        var initAp = ReadFraming(camera, "initAp", LevelFraming.Kind.InitAp, bounds, canDerive);
+        var ap = ReadFraming(camera, "ap", LevelFraming.Kind.Ap, bounds, canDerive);
+        var win = ReadFraming(camera, "win", LevelFraming.Kind.Win, bounds, canDerive);
         camera.Finish();
         return initAp is { } i && ap is { } a && win is { } w ? new LevelFramings(i, a, w) : null;
     }
@@ -34,14 +46,13 @@ internal static class LevelCameraReader
         return center is { } c && size is { } z ? new LevelBounds(c, z) : null;
     }
 
-    private static CameraFraming? ReadFraming(ContentObject camera, string name, LevelFraming.Kind kind, LevelBounds? bounds)
+    private static CameraFraming? ReadFraming(ContentObject camera, string name, LevelFraming.Kind kind, LevelBounds? bounds,
+        bool canDerive)
     {
-        // A bounds section that is present but broken is already reported; do not add missing-field noise for it.
-        var canDerive = bounds is not null || camera.Has("bounds");
         if (!camera.Has(name))
         {
             if (bounds is { } area) return LevelFraming.Derive(kind, area);
-            if (!canDerive) camera.ReportMissing(name, FramingWhat + ", or camera.bounds to derive it from");
+            if (!canDerive) camera.ReportMissing(name, FramingWhat + ", or camera.bounds or a board to derive it from");
             return null;
         }
         if (camera.Object(name, FramingWhat) is not { } framing) return null;
@@ -65,7 +76,7 @@ internal static class LevelCameraReader
         if (!framing.Has(name))
         {
             if (canDerive) return null;
-            framing.ReportMissing(name, what + " (or give camera.bounds to derive it)");
+            framing.ReportMissing(name, what + " (or give camera.bounds or a board to derive it)");
             valid = false;
             return null;
         }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ropeway.Engine.Resources;
 using Ropeway.Flow;
+using Ropeway.Presentation;
 
 namespace Ropeway.Levels;
 
@@ -68,14 +69,19 @@ public static class LevelFileReader
         foreach (var goal in goals) neededTotal += goal.NeededAmount;
         var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
-        var camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
-            ? LevelCameraReader.Read(section)
-            : null;
-
         var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
         var boardProblems = diagnostics.Count;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
         var boardSound = board is not null && diagnostics.Count == boardProblems;
+
+        // Without a camera section the framings come from the board's plate.
+        LevelBounds? plate = board is null ? null : LevelFraming.PlateBounds(board);
+        LevelFramings? camera;
+        if (root.Has("camera") || plate is null && boardReader is null)
+            camera = root.RequiredObject("camera", "an object with the framings initAp, ap and win") is { } section
+                ? LevelCameraReader.Read(section, plate, boardReader is not null)
+                : null;
+        else camera = plate is { } area ? LevelCameraReader.Derived(area) : null;
         var taps = new List<(SolutionTap Tap, string Path)>();
         var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader, taps) : null;
         var stages = ReadTutorial(root, levelType);

@@ -1,7 +1,7 @@
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
 using Ropeway.Settings;
-using Ropeway.UI.Tutorial;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Levels;
 
@@ -47,6 +47,6 @@ public static class LevelTemplateFactory
         var transform = new GameObject(name, root.Transform).Transform;
         transform.LocalPosition = framing.Position;
         transform.LocalEulerAngles = framing.EulerAngles;
-        return new CameraConfig(transform, framing.Fov, framing.Size);
+        return new CameraConfig(transform, framing.Fov, framing.Size, framing.Framed);
     }
 }

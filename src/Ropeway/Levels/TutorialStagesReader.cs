@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropeway.Boosters;
 using Ropeway.Engine.Resources;
-using Ropeway.UI.Tutorial;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Levels;
 

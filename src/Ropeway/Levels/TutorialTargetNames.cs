@@ -1,4 +1,4 @@
-using Ropeway.UI.Tutorial;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Levels;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Tweening;
+using Ropeway.Levels;
 using Ropeway.Settings;
 
 namespace Ropeway.Presentation;
@@ -27,6 +29,8 @@ public sealed partial class CameraController : Behaviour
     private float _currentSpeed;
     private CameraSettings? _cameraSettings;
     private LevelCameraSettings? _levelCameraSettings;
+    private float _wideZoom = 1f;
+    private float _wideZoomAspect;
 
     /// <summary>The controller of the game scene; set when it is created, cleared when it is destroyed.</summary>
     [field: ThreadStatic]
@@ -45,6 +49,12 @@ public sealed partial class CameraController : Behaviour
 
     /// <summary>Follow speed factor per second.</summary>
     public float CurrentSpeed => _currentSpeed;
+
+    /// <summary>
+    /// How much closer than framed the camera shows the level in a window wider than 9:16 (1 in the column): the
+    /// field of view narrows by it, so a width-limited board grows into the wider window without leaving the play area.
+    /// </summary>
+    public float WideZoom => _wideZoom;
 
     /// <summary>The framings given to the last <see cref="Init"/>.</summary>
     public LevelCameraSettings? LevelCameraSettings => _levelCameraSettings;
@@ -75,7 +85,8 @@ public sealed partial class CameraController : Behaviour
         var initial = levelCameraSettings.InitApCameraConfig;
         _pivot.Position = initial.Location.LocalPosition;
         _pivot.Rotation = initial.Location.LocalRotation;
-        _camera.FieldOfView = initial.Fov;
+        UpdateWideZoom();
+        _camera.FieldOfView = ZoomedFov(initial.Fov);
         _confettiVfx?.SetActive(false);
     }
 
@@ -104,8 +115,8 @@ public sealed partial class CameraController : Behaviour
             ease = settings.FromApInitToApFovEase;
         }
         // Both tweens run whatever the projection: the UI states switch it, and the move must be right in either.
-        ChangeFov(target.Fov, ease, -1f);
-        ChangeSize(target.Size, ease, -1f);
+        ChangeFov(ZoomedFov(target.Fov), ease, -1f);
+        ChangeSize(target.Size / _wideZoom, ease, -1f);
         _currentDestination = target.Location;
         _currentSpeed = speed;
     }
@@ -139,12 +150,27 @@ public sealed partial class CameraController : Behaviour
     protected override void OnLateUpdate()
     {
         if (_currentState == CameraState.None || _currentDestination is null) return;
+        // The window changed shape during the level: the framing's zoom follows.
+        if (Engine.Screen.Aspect != _wideZoomAspect && UpdateWideZoom()) ChangeState(_currentState);
         var t = Math.Clamp(Engine.Clock.DeltaTime * _currentSpeed, 0f, 1f);
         var position = _pivot.Position;
         _pivot.Position = position + (_currentDestination.Position - position) * t;
         // Quaternion.Lerp is a normalised linear interpolation along the shorter arc.
         _pivot.Rotation = Quaternion.Lerp(_pivot.Rotation, _currentDestination.Rotation, t);
     }
+
+    // One zoom for all three framings, the play framing's, so the start still eases in and the end still backs off.
+    private bool UpdateWideZoom()
+    {
+        _wideZoomAspect = Engine.Screen.Aspect;
+        var zoom = _levelCameraSettings?.APCameraConfig.Framed is { } framed ? PlayArea.WideZoom(framed, _wideZoomAspect) : 1f;
+        if (zoom == _wideZoom) return false;
+        _wideZoom = zoom;
+        return true;
+    }
+
+    private float ZoomedFov(float fov) =>
+        _wideZoom == 1f ? fov : 2f * MathF.Atan(MathF.Tan(0.5f * fov * MathUtil.Deg2Rad) / _wideZoom) * MathUtil.Rad2Deg;
 
     private Tween ChangeFov(float targetFov, Ease ease, float duration) =>
         Tween.To(() => _camera.FieldOfView, value => _camera.FieldOfView = value, targetFov, DurationOrDefault(duration))

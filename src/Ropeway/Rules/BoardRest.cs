@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ropeway.Board;
-using Ropeway.Flow;
 
 namespace Ropeway.Rules;
 
@@ -27,9 +26,9 @@ public sealed class BoardRest
     private float _quietSeconds;
 
     /// <summary>Watches the board of <paramref name="level"/>, whose pieces are in place (its play has begun).</summary>
-    public BoardRest(Level level)
+    public BoardRest(IBoardLevel level)
     {
-        _road = level.GetComponentInChildren<Road>();
+        _road = level.GameObject.GetComponentInChildren<Road>();
         _ropes = [.. level.GameObject.GetComponentsInChildren<Rope>()];
         _dudesLines = [.. level.GameObject.GetComponentsInChildren<DudesLine>()];
         _vehiclesLines = [.. level.GameObject.GetComponentsInChildren<VehiclesLine>()];

@@ -1,7 +1,5 @@
 using Ropeway.Board;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
-using Ropeway.Levels;
 
 namespace Ropeway.Rules;
 
@@ -29,14 +27,14 @@ public sealed class RopeMoveCounter : Behaviour, ILevelBoardPiece
     /// <summary>A counted move waits for the board to come to rest.</summary>
     public bool MoveUnfinished => _moveUnfinished;
 
-    void ILevelBoardPiece.LevelStarted(Level level)
+    void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
         _tracker = MovesTracker.Instance;
-        _player = level.GetComponentInChildren<Player>();
+        _player = level.GameObject.GetComponentInChildren<Player>();
         _rest = new BoardRest(level);
         _sockets.Clear();
         _restingIn.Clear();
-        if (level.GetComponentInChildren<RopeSocketsHolder>() is { } holder) _sockets.AddRange(holder.Sockets);
+        if (level.GameObject.GetComponentInChildren<RopeSocketsHolder>() is { } holder) _sockets.AddRange(holder.Sockets);
         foreach (var socket in _sockets)
             if (socket.ConnectedAnchor is { } anchor) _restingIn[anchor] = socket;
         MovesCounted = 0;

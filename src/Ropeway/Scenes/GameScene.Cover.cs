@@ -15,8 +15,9 @@ public static partial class GameScene
     // Above the interface, below the start-up scene's loading screen that hands over to it.
     private const int CoverSortOrder = 50;
 
-    // Taller than the canvas, so its rounded corners show while it slides but are out of view once it is in place.
-    private static readonly Vector2 CoverPanelSize = new(1080f + 8f, 1920f + 240f);
+    // Taller than the canvas, so its rounded corners show while it slides but are out of view once it is in place;
+    // as wide as a wide window's world around the interface's column.
+    private static readonly Vector2 CoverPanelSize = new(1080f + 2f * WideWindowOverscan, 1920f + 240f);
 
     /// <summary>
     /// The level transition cover: its own canvas carrying the animation controller, the relay of its full-cover
@@ -27,7 +28,12 @@ public static partial class GameScene
         var root = new GameObject(CoverName, active: false);
         root.AddComponent<Canvas>(c => c.SortOrder = CoverSortOrder);
         BuildCoverPanel(root.Transform);
-        var animator = root.AddComponent<Animator>(a => a.Controller = SceneAnimations.Cover());
+        // In real time: the cover plays out over a level held by the pause.
+        var animator = root.AddComponent<Animator>(a =>
+        {
+            a.Controller = SceneAnimations.Cover();
+            a.UpdateMode = AnimationTimeMode.UnscaledTime;
+        });
         var captor = root.AddComponent<LevelTransitionEventCaptor>();
         root.AddComponent<LevelTransitionController>(c => c.Configure(animator, captor));
         root.SetActive(true);

@@ -6,6 +6,7 @@ using Ropeway.Engine.Audio;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
+using Ropeway.Settings;
 using Ropeway.UI;
 using static Ropeway.Scenes.UiBuilder;
 
@@ -31,7 +32,7 @@ public static partial class GameScene
     {
         var screen = Fill(canvas.Transform, WinScreenName);
         screen.GameObject.AddComponent<FadeGroup>();
-        Shape(Fill(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = EndCard(screen.Transform, "Level Complete!", ScenePalette.Ribbon);
         BuildTrophy(card.Transform);
         var levels = Label(card.Transform, "LevelsCounter", "", 58f, ScenePalette.InkSoft, Centre, new Vector2(0f, -70f), new Vector2(800f, 80f));
@@ -63,7 +64,7 @@ public static partial class GameScene
     {
         var screen = Fill(canvas, LoseScreenName);
         screen.GameObject.AddComponent<FadeGroup>();
-        Shape(Fill(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(screen.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = EndCard(screen.Transform, "Level Failed", ScenePalette.RibbonLose);
         var badge = Node(card.Transform, "Badge", Centre, new Vector2(0f, 190f), new Vector2(280f));
         CardOn(badge, "circle", ScenePalette.Lose);

@@ -21,10 +21,8 @@ public static partial class GameScene
     private static readonly Vector2 CounterSize = new(330f, 190f);
     private static readonly Vector2 HudSlide = new(0f, 260f);
 
-    private static readonly BounceConfiguration CounterBounce = new()
-    {
-        Duration = 0.3f, Punch = new Vector3(0.28f, 0.28f, 0f), Vibrato = 6, Elasticity = 0.7f,
-    };
+    // The low-moves glow pops in from this share of its size.
+    private const float LowMovesGlowPopFrom = 0.7f;
 
     /// <summary>The moves counter: a card with the title, the number (red when few are left), a glow behind it at three or fewer, and the "+N" fly-in.</summary>
     private static UIMovesTracker BuildMovesPanel(Transform canvas)
@@ -41,23 +39,24 @@ public static partial class GameScene
         number.GameObject.AddComponent<FadeGroup>();
         var holder = number.GameObject.AddComponent<MovesLeftTextHolder>();
         var unlimited = UnlimitedIcon(counter.Transform);
+        var hud = SettingsFacade.Instance.JuiceSettings.Hud;
 
         var tracker = panel.GameObject.AddComponent<UIMovesTracker>(t =>
         {
             t.ContentHolderCG = contentGroup;
             t.TitleTextCg = title;
-            t.MovesLeftForBackActivation = 3;
+            t.MovesLeftForBackActivation = hud.LowMovesGlowAt;
             t.BackForLowMovesLeft = lowMoves;
             t.UnlimitedMovesIcon = unlimited;
             t.MovesLeftToColors =
             [
-                new UIMovesTracker.MovesLeftToColor(3, ScenePalette.Danger),
-                new UIMovesTracker.MovesLeftToColor(6, ScenePalette.Warning),
+                new UIMovesTracker.MovesLeftToColor(hud.MovesDangerAt, ScenePalette.Danger),
+                new UIMovesTracker.MovesLeftToColor(hud.MovesWarningAt, ScenePalette.Warning),
                 new UIMovesTracker.MovesLeftToColor(int.MaxValue, ScenePalette.Ink),
             ];
             t.MovesLeft = holder;
             t.ScalingTransform = counter;
-            t.BounceOnUpdateMoves = CounterBounce;
+            t.BounceOnUpdateMoves = hud.CounterBounce;
             t.InitLocation = home;
             t.BoostedMoves = FlyInTemplate<BoostedMoves>("BoostedMoves", ScenePalette.Play);
         });
@@ -78,6 +77,7 @@ public static partial class GameScene
         clock.GameObject.AddComponent<FadeGroup>();
         var holder = clock.GameObject.AddComponent<MovesLeftTextHolder>();
         var unlimited = UnlimitedIcon(content.Transform);
+        var hud = SettingsFacade.Instance.JuiceSettings.Hud;
 
         var timer = panel.GameObject.AddComponent<UITimer>(t =>
         {
@@ -86,8 +86,8 @@ public static partial class GameScene
             t.UnlimitedMovesIcon = unlimited;
             t.SecondsLeftToColors =
             [
-                new UITimer.SecondsLeftToColor(5, ScenePalette.Danger),
-                new UITimer.SecondsLeftToColor(10, ScenePalette.Warning),
+                new UITimer.SecondsLeftToColor(hud.SecondsDangerAt, ScenePalette.Danger),
+                new UITimer.SecondsLeftToColor(hud.SecondsWarningAt, ScenePalette.Warning),
                 new UITimer.SecondsLeftToColor(int.MaxValue, ScenePalette.Ink),
             ];
             t.TimeLeftHolder = holder;
@@ -144,7 +144,7 @@ public static partial class GameScene
         var glow = Fill(content, "LowMovesBack", -14f);
         Shape(glow, "panel", ScenePalette.LowMovesGlow);
         var element = glow.GameObject.AddComponent<TweenAnimatedUIElement>();
-        PanelAnimations.FadeAndPop(element, 0.7f);
+        PanelAnimations.FadeAndPop(element, LowMovesGlowPopFrom);
         return element;
     }
 

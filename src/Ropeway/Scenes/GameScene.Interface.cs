@@ -33,7 +33,8 @@ public static partial class GameScene
         var coins = BuildCoinCounter(canvas.Transform, out var coinTarget);
         var win = BuildWinScreen(engine, canvas, coinTarget);
         coins.Transform.SetAsLastSibling();
-        return new Screens(group, start, moves, timer, restart, devButtons, lose, win, coins, boosters);
+        var meta = BuildMetaScreens(canvas.Transform);
+        return new Screens(group, start, moves, timer, restart, devButtons, lose, win, coins, boosters, meta);
     }
 
     /// <summary>The coin counter at the top left: a pill with the coin and the saved total; <paramref name="coinTarget"/> is where flying coins land.</summary>

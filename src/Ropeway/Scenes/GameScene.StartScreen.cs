@@ -10,7 +10,7 @@ public static partial class GameScene
 {
     public const string StartScreenName = "StartScreen";
 
-    /// <summary>The start screen over the board: the title, the coming level's number and the play button.</summary>
+    /// <summary>The start screen over the board: the title and the play button (the coming level's title is its own panel).</summary>
     private static StartScreenPanel BuildStartScreen(Transform canvas)
     {
         var screen = Fill(canvas, StartScreenName);
@@ -18,17 +18,10 @@ public static partial class GameScene
             new Vector2(1000f, 260f));
         var tagline = Card(screen.Transform, "Tagline", "pill", ScenePalette.Panel, TopCentre, new Vector2(0f, -500f), new Vector2(640f, 100f));
         Label(tagline.Transform, "Caption", "Untangle the road!", 54f, ScenePalette.InkSoft, Centre, Vector2.Zero, new Vector2(620f, 90f));
-        var levelText = BuildLevelBadge(screen.Transform);
         BuildPlayButton(screen.Transform);
-        var panel = screen.GameObject.AddComponent<StartScreenPanel>(p => p.LevelText = levelText);
+        var panel = screen.GameObject.AddComponent<StartScreenPanel>();
         PanelAnimations.FadeAndPop(panel, 0.94f);
         return panel;
-    }
-
-    private static Engine.UI.Text BuildLevelBadge(Transform screen)
-    {
-        var badge = Card(screen, "LevelBadge", "pill", ScenePalette.Panel, BottomCentre, new Vector2(0f, 500f), new Vector2(420f, 120f));
-        return Label(badge.Transform, "Level", "Level 1", 68f, ScenePalette.Ink, Centre, Vector2.Zero, new Vector2(400f, 110f));
     }
 
     private static void BuildPlayButton(Transform screen)

@@ -16,9 +16,10 @@ public static partial class GameScene
         List<UIElement> play = [screens.Moves, screens.Timer, screens.Restart];
         if (screens.DevButtons is { } devButtons) play.Add(devButtons);
         play.Add(screens.Boosters);
+        play.AddRange(screens.Meta.PlayPanels);
         return
         [
-            new("Start screen", UIState.Start, [screens.Start, screens.Coins]),
+            new("Start screen", UIState.Start, [screens.Start, screens.Coins, .. screens.Meta.StartPanels]),
             new("Play", UIState.ActionPhase, play),
             new("Lose screen", UIState.Lose, [screens.Lose]),
             new("Win screen", UIState.Finish, [screens.Win, screens.Coins]),
@@ -37,5 +38,6 @@ public static partial class GameScene
         LoseScreenBase Lose,
         UIWinScreen Win,
         UICoins Coins,
-        UIGameBoosters Boosters);
+        UIGameBoosters Boosters,
+        MetaScreens Meta);
 }

@@ -3,7 +3,7 @@ using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 using Ropeway.UI.Boosters;
-using Ropeway.UI.Tutorial;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Scenes;
 

@@ -30,6 +30,11 @@ internal static class ScenePalette
     public static readonly Color Progress = Color.FromHex("#FFC56E");
     public static readonly Color Warning = Color.FromHex("#FFA94D");
     public static readonly Color Danger = Color.FromHex("#FF6B6B");
+    public static readonly Color ToggleOff = Color.FromHex("#C9C5DA");
+    public static readonly Color Home = Color.FromHex("#FFB86B");
+    public static readonly Color Upgrade = Color.FromHex("#B79CFF");
+    public static readonly Color Boss = Color.FromHex("#FF7A8A");
+    public static readonly Color Bonus = Color.FromHex("#FFD36E");
     public static readonly Color LowMovesGlow = new(1f, 0.42f, 0.42f, 0.28f);
 
     // Transition cover and loading screen

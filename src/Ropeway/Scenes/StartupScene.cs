@@ -65,7 +65,7 @@ public static class StartupScene
     /// <summary>The pastel backdrop with the logo, shared by the splash and the loading screen so one follows the other unseen.</summary>
     private static void BuildBackdrop(Transform parent)
     {
-        var backdrop = Fill(parent, "Backdrop", 40f);
+        var backdrop = WindowWide(parent, "Backdrop", 40f);
         // It takes the pointer, so nothing under the loading screen can be pressed.
         Shape(backdrop, "panel", ScenePalette.Loading, raycastTarget: true);
         Dots(backdrop.Transform, ScenePalette.LoadingDots);

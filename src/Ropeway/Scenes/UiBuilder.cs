@@ -32,6 +32,20 @@ internal static class UiBuilder
         return rect;
     }
 
+    /// <summary>
+    /// Canvas units a backdrop reaches beyond the interface's 9:16 column on each side: in a window wider than the
+    /// column the world fills it, and whatever hides or dims the world must reach that far too (up to 32:9).
+    /// </summary>
+    public const float WideWindowOverscan = 3600f;
+
+    /// <summary>A full-screen backdrop under <paramref name="parent"/>: the canvas's height (and a margin), the whole window's width.</summary>
+    public static RectTransform WindowWide(Transform parent, string name, float margin = 0f)
+    {
+        var rect = Fill(parent, name);
+        rect.SizeDelta = new Vector2(2f * WideWindowOverscan, 2f * margin);
+        return rect;
+    }
+
     /// <summary>A rectangle covering its parent, grown by <paramref name="margin"/> on every side.</summary>
     public static RectTransform Fill(Transform parent, string name, float margin = 0f, bool active = true)
     {

@@ -1,4 +1,3 @@
-using Ropeway.Boosters;
 
 namespace Ropeway.Settings;
 

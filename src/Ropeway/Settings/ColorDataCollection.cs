@@ -1,4 +1,3 @@
-using Ropeway.Board;
 using Ropeway.Engine;
 
 namespace Ropeway.Settings;

@@ -1,4 +1,3 @@
-using Ropeway.Audio;
 
 namespace Ropeway.Settings;
 

@@ -1,4 +1,3 @@
-using Ropeway.Audio;
 using Ropeway.Engine.Resources;
 
 namespace Ropeway.Settings;

@@ -14,6 +14,7 @@ public sealed partial class JuiceSettings
     private AnchorJuice _anchors = new();
     private RopeJuice _ropes = new();
     private TutorialJuice _tutorial = new();
+    private HudJuice _hud = new();
 
     public WinScreenJuice WinScreen => _winScreen;
 
@@ -36,4 +37,6 @@ public sealed partial class JuiceSettings
     public RopeJuice Ropes => _ropes;
 
     public TutorialJuice Tutorial => _tutorial;
+
+    public HudJuice Hud => _hud;
 }

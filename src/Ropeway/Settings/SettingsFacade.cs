@@ -23,6 +23,8 @@ public sealed class SettingsFacade
     private GameSettings _gameSettings = new();
     private ColorDataCollection _colorDataCollection = new();
     private ControlsSettings _controlsSettings = new();
+    private RopesSettings _ropesSettings = new();
+    private MetaSettings _metaSettings = new();
 
     /// <summary>The loaded root asset; loads it when it is not loaded yet (a missing or bad file throws <see cref="ContentLoadException"/>).</summary>
     public static SettingsFacade Instance =>
@@ -43,6 +45,9 @@ public sealed class SettingsFacade
     public ColorDataCollection ColorDataCollection => _colorDataCollection;
 
     public ControlsSettings ControlsSettings => _controlsSettings;
+
+    public RopesSettings RopesSettings => _ropesSettings;
+    public MetaSettings MetaSettings => _metaSettings;
 
     /// <summary>Forgets the loaded asset, so the next <see cref="Instance"/> loads it again (content reload, tests).</summary>
     public static void Unload() => _instance = null;

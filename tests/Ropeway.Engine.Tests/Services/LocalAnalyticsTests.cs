@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ropeway.Engine.Services;
+using Ropeway.Engine.Tests.Persistence;
 
 namespace Ropeway.Engine.Tests.Services;
 
@@ -8,8 +9,8 @@ public sealed class LocalAnalyticsTests
     [Fact]
     public void Events_WithFile_AppendOneJsonLineEach()
     {
-        var folder = Directory.CreateTempSubdirectory("ropeway-analytics");
-        var path = Path.Combine(folder.FullName, "analytics.jsonl");
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "analytics.jsonl");
         using var engine = new GameEngine();
         var analytics = engine.AddSystem(new LocalAnalytics(path, () => engine.Clock.GameTime), FramePhase.Input);
         var initialised = 0;
@@ -34,7 +35,8 @@ public sealed class LocalAnalyticsTests
     [Fact]
     public void Events_UnwritableFile_KeptInMemory()
     {
-        var blocker = Path.GetTempFileName(); // a file where a folder is expected
+        using var folder = new TempFolder();
+        var blocker = folder.Write("blocker", ""); // a file where a folder is expected
         var analytics = new LocalAnalytics(Path.Combine(blocker, "analytics.jsonl"), () => 0f);
 
         analytics.LevelCompleted();

@@ -2,6 +2,7 @@ using Ropeway.Audio;
 using Ropeway.Engine;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Scene;
+using Ropeway.Settings;
 
 namespace Ropeway.Tests.Audio;
 

@@ -176,8 +176,8 @@ public sealed class RoadBlockTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(RoadShapeTests.Table), MemberType = typeof(RoadShapeTests))]
-    public void UpdateVisual_Links_ShowsOnlyTheMatchingPieceTurned(bool west, bool north, bool east, bool south, RoadShapePiece piece, float? yaw)
+    [MemberData(nameof(RoadPieceArms.EveryLinkSet), MemberType = typeof(RoadPieceArms))]
+    public void UpdateVisual_Links_ShowsOnePieceWhoseTurnedArmsAreTheLinks(bool west, bool north, bool east, bool south)
     {
         var (block, pieces) = BlockWithPieces();
         var authored = MathUtil.FromEuler(new Vector3(0f, 45f, 0f));
@@ -186,18 +186,26 @@ public sealed class RoadBlockTests : IDisposable
         if (north) block.North = new GameObject("n").AddComponent<RoadBlock>();
         if (east) block.East = new GameObject("e").AddComponent<RoadBlock>();
         if (south) block.South = new GameObject("s").AddComponent<RoadBlock>();
+        var links = RoadPieceArms.Links(west, north, east, south);
 
         block.UpdateVisual();
 
-        for (var i = 0; i < pieces.Length; i++)
+        var shown = pieces.Where(p => p.Enabled).ToArray();
+        if (links.Length == 0)
         {
-            var shown = (int)piece == i + 1;
-            Assert.Equal(shown, pieces[i].Enabled);
-            if (!shown) continue;
-            // The table's angles turn clockwise seen from above, which is a negative yaw in this right-handed world.
-            var expected = yaw is { } degrees ? MathUtil.FromEuler(new Vector3(0f, -degrees, 0f)) : authored;
-            Assert.True(MathF.Abs(Quaternion.Dot(expected, pieces[i].Transform.LocalRotation)) > 0.9999f);
+            Assert.Empty(shown);
+            return;
         }
+        var piece = (RoadShapePiece)(Array.IndexOf(pieces, Assert.Single(shown)) + 1);
+        var rotation = shown[0].Transform.LocalRotation;
+        if (piece == RoadShapePiece.FourNeighbours)
+        {
+            // The crossing looks the same every way: it keeps its authored turn.
+            Assert.Equal(links, RoadPieceArms.Unturned(piece));
+            Assert.True(MathF.Abs(Quaternion.Dot(authored, rotation)) > 0.9999f);
+            return;
+        }
+        Assert.Equal(links, RoadPieceArms.Rotated(RoadPieceArms.Unturned(piece), rotation));
     }
 
     private (RoadBlock Block, MeshRenderer[] Pieces) BlockWithPieces()

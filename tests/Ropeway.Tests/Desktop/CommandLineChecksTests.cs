@@ -100,11 +100,9 @@ public sealed class CommandLineChecksTests : IDisposable
             Assert.Contains($"  {option}", usage);
     }
 
-    [Fact]
+    [LinuxOnlyFact("The test reads /dev/zero, which only Linux is sure to have.")]
     public void NamedFile_Device_IsRefusedAsNotARegularFile()
     {
-        if (!OperatingSystem.IsLinux()) return;
-
         var refused = Assert.Throws<NamedFile.RefusedException>(() => NamedFile.Read("/dev/zero", 1 << 20));
 
         Assert.Equal("\"/dev/zero\" is not a regular file.", refused.Message);

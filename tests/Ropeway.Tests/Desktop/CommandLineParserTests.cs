@@ -7,7 +7,8 @@ public sealed class CommandLineParserTests
     [Fact]
     public void Parse_AllOptions_Understood()
     {
-        var script = Path.GetTempFileName();
+        using var temp = new TempFolder();
+        var script = temp.Write("script.json", "[]");
         var result = CommandLineParser.Parse(
         [
             "--headless", "--dt", "0.02", "--data-dir", "/tmp/rw", "--script", script, "--report", "r.json",

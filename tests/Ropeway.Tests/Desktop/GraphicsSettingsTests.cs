@@ -8,7 +8,8 @@ public sealed class GraphicsSettingsTests
     [Fact]
     public void SavedSettings_LoadBack_WithTheRememberedRenderer()
     {
-        var folder = Directory.CreateTempSubdirectory("ropeway-graphics").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var saved = new GraphicsSettings(MultisamplingMode.Off, "llvmpipe (LLVM 15.0.6, 256 bits)");
 
         saved.Save(folder);
@@ -26,7 +27,8 @@ public sealed class GraphicsSettingsTests
     [InlineData("{ not json", MultisamplingMode.Auto, true)]
     public void Load_ReadsTheChoice_AndMarksAnUnusableFileSoItIsNotOverwritten(string? text, MultisamplingMode expected, bool unreadable)
     {
-        var folder = Directory.CreateTempSubdirectory("ropeway-graphics").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         if (text is not null) File.WriteAllText(Path.Combine(folder, GraphicsSettings.FileName), text);
         var log = new MemoryLogSink();
         Log.AddSink(log);

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Ropeway.Engine.Tweening;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 using Ropeway.Settings;
 using static Ropeway.Presentation.CameraController;
 
@@ -263,6 +264,7 @@ public sealed class LevelTests : IDisposable
         Assert.Empty(_scene.Events("level_failed"));
     }
 
+    // Level02 needs 6 passengers seated and 2 vehicles filled: a total score of 8.
     [Fact]
     public void CompleteGoal_RaisesTheScoreAgainstTheTotal()
     {
@@ -273,7 +275,7 @@ public sealed class LevelTests : IDisposable
         level.CompleteGoal();
         level.CompleteGoal();
 
-        Assert.Equal([(1, 12), (2, 12)], raised);
+        Assert.Equal([(1, 8), (2, 8)], raised);
         Assert.Equal(2, level.LevelCurrentScore);
     }
 }

@@ -105,7 +105,7 @@ public sealed class BoardSchemaTests
     [InlineData("solution[0].drag.over", "\"S2\"", "$.solution[0].drag.over")]
     [InlineData("board", null, "$")]
     [InlineData("moves", null, "$")]
-    [InlineData("camera", "{ \"ap\": { \"fov\": 40 } }", "$.camera")]
+    [InlineData("camera", "{ \"ap\": { \"fov\": 200 } }", "$.camera.ap.fov")]
     public void Schema_BrokenFile_IsRefusedAtThePathTheReaderNames(string change, string? value, string path)
     {
         var json = BoardLayoutReaderTests.With(change, value);

@@ -188,6 +188,20 @@ public sealed class LevelBoardBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Build_Ropes_TakeTheirStrainLimitsFromTheSettings()
+    {
+        var (level, _) = Build(SampleBoard);
+        var settings = SettingsFacade.Instance.RopesSettings;
+
+        foreach (var rope in level.BoardPieces.OfType<Rope>())
+        {
+            Assert.Equal(settings.MinStrain, rope.MinStrain);
+            Assert.Equal(settings.VisualStrain, rope.VisualStrain);
+            Assert.Equal(settings.VisualStrain, rope.GameObject.GetComponentInChildren<RopeTubeView>()!.VisualStrain);
+        }
+    }
+
+    [Fact]
     public void Build_BoardPieces_StartAsTheLevelExpects_VehicleLinesTrayRopesSockets()
     {
         var (level, _) = Build(SampleBoard);

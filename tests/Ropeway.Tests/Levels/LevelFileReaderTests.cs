@@ -2,6 +2,7 @@ using System.Numerics;
 using Ropeway.Engine.Resources;
 using Ropeway.Flow;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 
 namespace Ropeway.Tests.Levels;
 

@@ -109,11 +109,5 @@ public sealed class BriskDragTests
 
     private static string Number(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 
-    private static string Script(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static string Script(string json) => TestScripts.Write(json);
 }

@@ -144,11 +144,5 @@ public sealed class EndOfLevelFlowTests
     private static int CountEvents(JsonObject report, string name) =>
         report["events"]!.AsArray().Count(e => (string?)e!["name"] == name);
 
-    private static string WriteScript(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static string WriteScript(string json) => TestScripts.Write(json);
 }

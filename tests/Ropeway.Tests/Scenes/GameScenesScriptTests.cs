@@ -184,11 +184,5 @@ public sealed class GameScenesScriptTests
     private static double EventTime(JsonObject report, string name) =>
         (double)report["events"]!.AsArray().First(e => (string?)e!["name"] == name)!["time"]!;
 
-    private static string WriteScript(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static string WriteScript(string json) => TestScripts.Write(json);
 }

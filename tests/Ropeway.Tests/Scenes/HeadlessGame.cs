@@ -22,14 +22,23 @@ internal sealed class HeadlessGame : IDisposable
     private readonly ScriptedInputSource _input = new();
 
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
-    /// <param name="savedLevelIndex">The save's level index before the start (a fresh save reads 0); see <see cref="PastTheTutorials"/>.</param>
-    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int? savedLevelIndex = null)
+    /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
+    /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
+    /// <param name="savedLevelIndex">
+    /// The save's level index before the start. Without it and without <paramref name="level"/> the save is that of a
+    /// player past the tutorial levels (<see cref="PastTheTutorials"/>), who starts on the start screen and whose play
+    /// button leads to the first regular level; with <paramref name="freshSave"/> nothing is saved, and the game goes
+    /// straight into the first tutorial level.
+    /// </param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
+        int? savedLevelIndex = null, bool freshSave = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level };
+        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
-        if (savedLevelIndex is { } index) Session.Services.Store.SetInt("Level", index);
+        if (!freshSave && (savedLevelIndex ?? (level is null ? TutorialCount(Session) : null)) is { } index)
+            Session.Services.Store.SetInt("Level", index);
         Session.Start();
     }
 
@@ -48,6 +57,8 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     public GameSession Session { get; }
+
+    private static int TutorialCount(GameSession session) => Ropeway.Scenes.GameContent.Of(session.Services.Engine).Catalogue.Tutorials.Count;
 
     /// <summary>Seconds per frame of this run.</summary>
     public float FrameSeconds { get; }
@@ -70,9 +81,13 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Plays a script file to its end (or a failing step), calling <paramref name="afterFrame"/> after every tick.</summary>
-    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f)
+    public RunOutcome Play(string scriptPath, Action? afterFrame = null, float maxSeconds = 120f) =>
+        Play(ScriptParser.ParseFile(scriptPath), afterFrame, maxSeconds);
+
+    /// <summary>Plays parsed steps (a level's solution, say) the same way.</summary>
+    public RunOutcome Play(IReadOnlyList<ScriptStep> steps, Action? afterFrame = null, float maxSeconds = 120f)
     {
-        var script = Session.Script(ScriptParser.ParseFile(scriptPath), _input);
+        var script = Session.Script(steps, _input);
         for (var seconds = 0f; seconds < maxSeconds; seconds += FrameSeconds)
         {
             script.BeforeFrame(FrameSeconds);

@@ -12,8 +12,8 @@ namespace Ropeway.Tests.Scenes;
 
 /// <summary>
 /// Every shipped level played by its own solution through the program (<c>--headless --level NAME --play-solution</c>):
-/// the real scenes, the script runner's drags over the level's sockets, and the report at the end. Also the program's
-/// level check (<c>--validate</c>).
+/// the real scenes, the script runner's drags over the level's sockets, and the report at the end. The program's level check
+/// (<c>--validate</c>) is in <see cref="ValidateCommandTests"/>.
 /// </summary>
 public sealed class LevelSolutionTests : IDisposable
 {
@@ -100,33 +100,6 @@ public sealed class LevelSolutionTests : IDisposable
             steps);
     }
 
-    [Fact]
-    public void Validate_ShippedLevels_NoProblemsAndExitZero()
-    {
-        var (exitCode, output) = Validate(Path.Combine(ResourceLoader.DefaultContentRoot, LevelLibrary.FolderName));
-
-        Assert.Equal(0, exitCode);
-        Assert.Equal("No problems found.", output.Trim());
-    }
-
-    [Fact]
-    public void Validate_BrokenFiles_PrintsEveryProblemWithFileAndPathAndExitsOne()
-    {
-        var shipped = File.ReadAllText(Path.Combine(ResourceLoader.DefaultContentRoot, LevelLibrary.FolderName, "Level01.json"));
-        var unknownSocket = Path.Combine(_folder, "Level01.json");
-        File.WriteAllText(unknownSocket, shipped.Replace("\"to\": \"S2\"", "\"to\": \"S9\""));
-        var ragged = Path.Combine(_folder, "Ragged.json");
-        File.WriteAllText(ragged, shipped.Replace("\"Level01\"", "\"Ragged\"").Replace("\"..E..\"", "\"..E.\""));
-
-        var (exitCode, output) = Validate(unknownSocket, ragged);
-
-        Assert.Equal(DesktopApp.ValidationFailedExitCode, exitCode);
-        var lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length);
-        Assert.StartsWith($"{unknownSocket}: $.board.ropes[0].to: unknown socket \"S9\"", lines[0]);
-        Assert.StartsWith($"{ragged}: $.board.road[4]: expected 5 characters as in row 0, found 4", lines[1]);
-    }
-
     [Theory]
     [InlineData("--play-solution")]
     [InlineData("--play-solution", "--level", "Level01", "--script", "LevelSolutionTests.cs")]
@@ -156,20 +129,5 @@ public sealed class LevelSolutionTests : IDisposable
         var exitCode = DesktopApp.Run(options with { DataDirectory = Path.Combine(_folder, "data"), ReportPath = reportPath });
         var report = JsonNode.Parse(File.ReadAllText(reportPath), documentOptions: new JsonDocumentOptions())!.AsObject();
         return (exitCode, report);
-    }
-
-    private static (int ExitCode, string Output) Validate(params string[] paths)
-    {
-        var output = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(output);
-        try
-        {
-            return (DesktopApp.Run(new DesktopOptions { ValidatePaths = paths }), output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
     }
 }

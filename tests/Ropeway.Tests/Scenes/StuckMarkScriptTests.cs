@@ -43,11 +43,5 @@ public sealed class StuckMarkScriptTests
         Assert.Equal(everStuck, walkedOn);
     }
 
-    private static string WriteScript(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static string WriteScript(string json) => TestScripts.Write(json);
 }

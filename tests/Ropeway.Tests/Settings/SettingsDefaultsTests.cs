@@ -1,28 +1,61 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Ropeway.Engine;
 using Ropeway.Settings;
 
 namespace Ropeway.Tests.Settings;
 
-public sealed class SettingsDefaultsTests
+/// <summary>Values the author leaves out of the settings file keep the defaults the records set when constructed.</summary>
+public sealed class SettingsDefaultsTests : IDisposable
 {
-    [Fact]
-    public void BounceConfiguration_New_HasVibrato10AndElasticity1()
-    {
-        var bounce = new BounceConfiguration();
+    private readonly GameEngine _engine = new();
 
-        Assert.Equal(10, bounce.Vibrato);
-        Assert.Equal(1f, bounce.Elasticity);
+    public void Dispose()
+    {
+        SettingsFacade.Unload();
+        _engine.Dispose();
     }
 
     [Fact]
-    public void GameSettings_New_HasTheRulesDefaults()
+    public void Load_BounceWithOnlySomeFields_KeepsVibrato10AndElasticity1ForTheRest()
     {
-        var settings = new GameSettings();
+        var settings = TestSettings.Install(_engine, json =>
+        {
+            var misc = json["juiceSettings"]!["misc"]!.AsObject();
+            misc["timerBoostedBounce"] = new JsonObject { ["duration"] = 0.5 };
+            misc["movesBoostedBounce"] = new JsonObject { ["vibrato"] = 4 };
+        });
 
-        Assert.Equal(15, settings.CoinsAddByLevel);
-        Assert.Equal(30, settings.ExtraTimePerBoost);
-        Assert.Equal(5, settings.ExtraMovesPerBoost);
-        Assert.True(settings.TransitionToMmOnComplete);
-        Assert.Equal(CameraType.Perspective, settings.APCameraType);
-        Assert.Equal(2, settings.BoostersStartLevel);
+        var misc = settings.JuiceSettings.Misc;
+        Assert.Equal(new BounceConfiguration { Duration = 0.5f, Punch = Vector3.Zero, Vibrato = 10, Elasticity = 1f }, misc.TimerBoostedBounce);
+        Assert.Equal((4, 1f), (misc.MovesBoostedBounce.Vibrato, misc.MovesBoostedBounce.Elasticity));
+    }
+
+    [Fact]
+    public void Load_GameSettingsLeftEmpty_HasTheRulesDefaults()
+    {
+        var settings = TestSettings.Install(_engine, json => json["gameSettings"] = new JsonObject());
+
+        var rules = settings.GameSettings;
+        Assert.Equal(15, rules.CoinsAddByLevel);
+        Assert.Equal(30, rules.ExtraTimePerBoost);
+        Assert.Equal(5, rules.ExtraMovesPerBoost);
+        Assert.True(rules.TransitionToMmOnComplete);
+        Assert.Equal(CameraType.Perspective, rules.APCameraType);
+        Assert.Equal(2, rules.BoostersStartLevel);
+    }
+
+    [Fact]
+    public void Load_OneRuleAuthored_OverridesOnlyThatOne()
+    {
+        var settings = TestSettings.Install(_engine, json => json["gameSettings"] = new JsonObject
+        {
+            ["coinsAddByLevel"] = 40,
+            ["apCameraType"] = "Orthographic",
+        });
+
+        var rules = settings.GameSettings;
+        Assert.Equal((40, CameraType.Orthographic), (rules.CoinsAddByLevel, rules.APCameraType));
+        Assert.Equal((30, 5, 2), (rules.ExtraTimePerBoost, rules.ExtraMovesPerBoost, rules.BoostersStartLevel));
     }
 }

@@ -22,6 +22,23 @@ internal static class TestSettings
 
     public static readonly string[] MixerGroupNames = ["SFX", "UI", "Music"];
 
+    // One folder per test run, removed when the run ends; in it one content root per edit, since tests run side by
+    // side and later loads (such as the level readers' colour check) read an edited file again.
+    private static readonly Lazy<string> EditedRootFolder = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"edited-settings-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        };
+        return folder;
+    });
+
+    private static int _edits;
+
+    private static string NewEditedRoot() =>
+        Path.Combine(EditedRootFolder.Value, Interlocked.Increment(ref _edits).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public static string ShippedFile =>
         Path.Combine(ResourceLoader.DefaultContentRoot, SettingsFacade.ResourcePath + ".json");
 
@@ -32,7 +49,7 @@ internal static class TestSettings
         var root = ResourceLoader.DefaultContentRoot;
         if (edit is not null)
         {
-            root = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"edited-settings-{Environment.ProcessId}");
+            root = NewEditedRoot();
             var json = ShippedJson();
             edit(json);
             var file = Path.Combine(root, SettingsFacade.ResourcePath + ".json");

@@ -1,3 +1,4 @@
+using Ropeway.Audio.Music;
 using Ropeway.Audio.Synthesis;
 using Ropeway.Engine;
 using Ropeway.Engine.Audio;
@@ -8,7 +9,7 @@ namespace Ropeway.Audio.Content;
 
 /// <summary>
 /// Start-up audio content: builds the mixer from "Sounds/mixer.json", synthesizes every clip of "Sounds/sounds.json"
-/// into the engine's clip library and makes the mixer groups known to content loading, so settings files can name
+/// into the engine's clip library, reads the music (<see cref="MusicContent"/>) and makes the mixer groups known to content loading, so settings files can name
 /// clips and groups. Run it once per engine at start-up, before the settings are first read; the scene then builds its
 /// audio manager with <c>Configure(AudioSystem.Of(engine).Mixer, LoadedSettings(engine))</c>.
 /// </summary>
@@ -32,6 +33,7 @@ public static class GameAudioContent
         foreach (var sound in sounds) system.Clips.Add(SoundSynthesizer.Render(sound));
 
         var settings = AudioManagerSettingsReader.ReadFile(system, Path.Combine(contentRoot, AudioManagerFile));
+        MusicContent.Load(engine, contentRoot);
         Log.Info($"Audio: {system.Mixer.Groups.Count} mixer groups, {sounds.Count} clips synthesized.");
         return engine.AddSystem(settings);
     }

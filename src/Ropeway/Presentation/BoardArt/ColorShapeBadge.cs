@@ -1,6 +1,7 @@
 using Ropeway.Board;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Settings;
 
 namespace Ropeway.Presentation.BoardArt;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ropeway.Board;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
+using Ropeway.Settings;
 
 namespace Ropeway.Presentation.BoardArt;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Board;
+using Ropeway.Settings;
 
 namespace Ropeway.Presentation.BoardArt;
 

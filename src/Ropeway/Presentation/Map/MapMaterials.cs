@@ -11,11 +11,27 @@ namespace Ropeway.Presentation.Map;
 /// </summary>
 public static class MapMaterials
 {
-    public static readonly Material Road = new("Map Road") { Color = Color.FromHex("#E9E2F7") };
-    public static readonly Material RoadDone = new("Map Road Done") { Color = Color.FromHex("#FFC56E") };
-    public static readonly Material Kerb = new("Map Kerb") { Color = Color.White };
-    public static readonly Material Water = new("Map Water") { Color = Color.FromHex("#8FD3F4") };
-    public static readonly Material Hills = new("Map Hills", Material.VertexLitShader) { Color = Color.FromHex("#8FCF86") };
-    public static readonly Material Node = new("Map Node") { Color = Color.White };
-    public static readonly Material Marker = new("Map Marker", BoardMaterials.UnlitShader) { Color = Color.White };
+    // One set per thread, as the engine is: a palette restyles the materials of its own game only.
+    [ThreadStatic] private static Set? _current;
+
+    private static Set Current => _current ??= new Set();
+
+    public static Material Road => Current.Road;
+    public static Material RoadDone => Current.RoadDone;
+    public static Material Kerb => Current.Kerb;
+    public static Material Water => Current.Water;
+    public static Material Hills => Current.Hills;
+    public static Material Node => Current.Node;
+    public static Material Marker => Current.Marker;
+
+    private sealed class Set
+    {
+        public readonly Material Road = new("Map Road") { Color = Color.FromHex("#E9E2F7") };
+        public readonly Material RoadDone = new("Map Road Done") { Color = Color.FromHex("#FFC56E") };
+        public readonly Material Kerb = new("Map Kerb") { Color = Color.White };
+        public readonly Material Water = new("Map Water") { Color = Color.FromHex("#8FD3F4") };
+        public readonly Material Hills = new("Map Hills", Material.VertexLitShader) { Color = Color.FromHex("#8FCF86") };
+        public readonly Material Node = new("Map Node") { Color = Color.White };
+        public readonly Material Marker = new("Map Marker", BoardMaterials.UnlitShader) { Color = Color.White };
+    }
 }

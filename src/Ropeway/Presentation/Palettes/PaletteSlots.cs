@@ -12,8 +12,8 @@ public static class PaletteSlots
 {
     public static readonly IReadOnlyList<string> Names = ["Ground", "Plate", "Rim", "Road", "Props", "MapRoad", "MapRoadDone", "Water", "Hills"];
 
-    /// <summary>The scene's shared materials, in the order of <see cref="Names"/>.</summary>
-    public static IReadOnlyList<Material> Materials { get; } =
+    /// <summary>This thread's shared scene materials (see <see cref="BoardMaterials"/>), in the order of <see cref="Names"/>.</summary>
+    public static IReadOnlyList<Material> Materials =>
     [
         BoardMaterials.Meadow, BoardMaterials.Plate, BoardMaterials.PlateRim, BoardMaterials.RoadOpen, BoardMaterials.Decoration,
         MapMaterials.Road, MapMaterials.RoadDone, MapMaterials.Water, MapMaterials.Hills,

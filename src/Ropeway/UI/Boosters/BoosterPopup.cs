@@ -3,6 +3,7 @@ using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
+using Ropeway.Settings;
 
 namespace Ropeway.UI.Boosters;
 

@@ -5,6 +5,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Levels;
+using Ropeway.Presentation;
 using Ropeway.Presentation.BoardArt;
 using Ropeway.Settings;
 using Ropeway.Tests.Settings;

@@ -5,6 +5,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Presentation.BoardArt;
+using Ropeway.Settings;
 
 namespace Ropeway.Tests.Presentation.BoardArt;
 

@@ -53,11 +53,5 @@ public sealed class MapProgressTests
         Assert.Equal("Meadow", (string?)game.Report["level"]!["palette"]);
     }
 
-    private static string Script(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static string Script(string json) => TestScripts.Write(json);
 }

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Ropeway.Engine.UI;
+using Ropeway.Flow;
+
+namespace Ropeway.UI.Meta;
+
+/// <summary>A plain label with the number of the level being played or coming next.</summary>
+public sealed class UILevelIndicator : TweenAnimatedUIElement
+{
+    public const string DefaultTextFormat = "Level {0}";
+
+    private Text? _text;
+    private string _textFormat = DefaultTextFormat;
+
+    public Text? Text
+    {
+        get => _text;
+        internal set => _text = value;
+    }
+
+    public override void Show()
+    {
+        if (_text is not null)
+            _text.Content = string.Format(CultureInfo.InvariantCulture, _textFormat, (PreferencesManager.Instance?.LevelIndex ?? 0) + 1L);
+        base.Show();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ropeway.Tests;
+
+/// <summary>
+/// Tests that change what the whole process shares (standard output and error, environment variables, the current
+/// folder) run in this collection, one at a time and with no other test beside them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideState
+{
+    public const string Name = "Process-wide state";
+}
