@@ -24,6 +24,7 @@ internal sealed class HeadlessGame : IDisposable
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
     /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
     /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
+    /// <param name="capture">Place the creative capture tools, as --capture does.</param>
     /// <param name="savedLevelIndex">
     /// The save's level index before the start. Without it and without <paramref name="level"/> the save is that of a
     /// player past the tutorial levels (<see cref="PastTheTutorials"/>), who starts on the start screen and whose play
@@ -31,10 +32,13 @@ internal sealed class HeadlessGame : IDisposable
     /// straight into the first tutorial level.
     /// </param>
     public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
-        int? savedLevelIndex = null, bool freshSave = false)
+        bool capture = false, int? savedLevelIndex = null, bool freshSave = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution };
+        var options = new DesktopOptions
+        {
+            Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution, Capture = capture,
+        };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
         if (!freshSave && (savedLevelIndex ?? (level is null ? TutorialCount(Session) : null)) is { } index)

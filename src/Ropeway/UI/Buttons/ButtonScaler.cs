@@ -4,6 +4,7 @@ using Ropeway.Settings;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Settings;
 
 namespace Ropeway.UI.Buttons;
 
