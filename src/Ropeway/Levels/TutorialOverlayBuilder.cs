@@ -22,6 +22,9 @@ internal static class TutorialOverlayBuilder
 
     private const float HandSize = 190f;
 
+    // Canvas units the darkening reaches beyond the canvas on each side.
+    private const float DarkeningOverhang = 2400f;
+
     // The hand icon's fingertip, as a share of its square from the bottom left: the pivot that touches the target.
     private static readonly Vector2 Fingertip = new(0.45f, 0.97f);
     private static readonly Vector2 HintSize = new(940f, 250f);
@@ -58,7 +61,10 @@ internal static class TutorialOverlayBuilder
         var stageObject = Fill(overlay, $"Stage {index + 1}");
         var juice = SettingsFacade.Instance.JuiceSettings.Tutorial;
 
+        // Far past the canvas on every side: in a window wider than the game's portrait view, the world drawn beside
+        // it darkens too.
         var cutoutParent = Fill(stageObject.Transform, "Cutout");
+        cutoutParent.SizeDelta = new Vector2(2f * DarkeningOverhang);
         var hole = Node(cutoutParent.Transform, "Hole", Centre, Vector2.Zero, new Vector2(juice.CutoutSize));
         cutoutParent.GameObject.AddComponent<CutoutMask>(m =>
         {
