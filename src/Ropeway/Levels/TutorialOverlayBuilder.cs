@@ -48,10 +48,11 @@ internal static class TutorialOverlayBuilder
     {
         var overlay = new GameObject(OverlayName, levelRoot.Transform);
         overlay.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+        var group = overlay.AddComponent<FadeGroup>();
         var tutorial = overlay.AddComponent<Tutorial>();
         var built = new List<TutorialStage>(stages.Count);
         for (var i = 0; i < stages.Count; i++) built.Add(BuildStage(overlay.Transform, levelRoot, tutorial, stages[i], i));
-        tutorial.Configure(built);
+        tutorial.Configure(built, group);
         return tutorial;
     }
 

@@ -3,7 +3,9 @@ using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Timing;
+using Ropeway.Engine.UI;
 using Ropeway.Flow;
+using Ropeway.UI.Settings;
 
 namespace Ropeway.Tutorials;
 
@@ -23,6 +25,8 @@ public sealed class Tutorial : Behaviour
     private Routine? _enableControls;
     private Action _progressStage = null!;
     private UIManager? _uiManager;
+    private FadeGroup? _overlayGroup;
+    private bool _overlayHeldAway;
 
     // One per engine, and the engine is per thread.
     [field: ThreadStatic]
@@ -42,8 +46,15 @@ public sealed class Tutorial : Behaviour
     /// <summary>The stage in play, or null before the start and after the end.</summary>
     public TutorialStage? CurrentStage => Started && _stageIndex < _tutorialStages.Count ? _tutorialStages[_stageIndex] : null;
 
-    /// <summary>Sets the stages in play order; call from the builder's init, before creation.</summary>
-    internal void Configure(IEnumerable<TutorialStage> stages) => _tutorialStages = [.. stages];
+    /// <summary>
+    /// Sets the stages in play order and the overlay's fade group, which steps aside while the game is paused (the
+    /// pause panel and the settings window lie under the overlay); call from the builder's init, before creation.
+    /// </summary>
+    internal void Configure(IEnumerable<TutorialStage> stages, FadeGroup? overlayGroup = null)
+    {
+        _tutorialStages = [.. stages];
+        _overlayGroup = overlayGroup;
+    }
 
     /// <summary>Starts the lesson at its first stage; the level calls it instead of unlocking the input.</summary>
     public void InitTutorial()
@@ -102,6 +113,15 @@ public sealed class Tutorial : Behaviour
         base.OnDestroy();
         if (_uiManager is not null) _uiManager.EnterStateEvent -= OnUIStateChanged;
         if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var held = PauseController.Instance is { IsPaused: true };
+        if (held == _overlayHeldAway || _overlayGroup is null) return;
+        _overlayHeldAway = held;
+        _overlayGroup.Alpha = held ? 0f : 1f;
+        _overlayGroup.BlocksPointer = !held;
     }
 
     private void ChangeStage()

@@ -182,6 +182,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Pause_DuringAStage_TheOverlayStepsAsideUntilPlayGoesOn()
+    {
+        using var game = new HeadlessGame(devButtons: false, level: "Tutorial01");
+        game.Play(Script(Play + """{"wait": 2}, {"key": "Escape"}, {"wait": 0.3}"""));
+        var overlay = Tutorial.Instance!.GameObject.GetComponent<Ropeway.Engine.UI.FadeGroup>()!;
+
+        Assert.Null(game.Outcome.ScriptFailure);
+        Assert.Equal((0f, false), (overlay.Alpha, overlay.BlocksPointer));
+        // The pause panel under the overlay takes its touches.
+        game.Play(Script("""{"click": "ResumeButton"}, {"wait": 0.3}"""));
+
+        Assert.Null(game.Outcome.ScriptFailure);
+        Assert.Equal((1f, true), (overlay.Alpha, overlay.BlocksPointer));
+        Assert.True(Tutorial.Instance.CurrentStage!.IsShown);
+    }
+
+    [Fact]
     public void BoosterLesson_GrantsAFreeUse_PlacesAndUnlocksItsButton()
     {
         using var game = new HeadlessGame(devButtons: false, level: "Tutorial03");
