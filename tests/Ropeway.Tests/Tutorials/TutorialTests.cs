@@ -210,6 +210,17 @@ public sealed class TutorialTests
         Assert.Equal("2", button.UsesText!.Content);
         Assert.Equal(2, (int)game.Report["prefs"]!["Booster3Uses"]!);
         Assert.Same(button.GameObject, Tutorial.Instance!.CurrentStage!.SnapHandTarget);
+        // Over the darkening, the stage's tap zone takes the touch on the button and passes it on.
+        var events = Ropeway.Engine.UI.UIEventSystem.For(game.Engine);
+        var centre = button.ThisButton!.GameObject.GetComponent<Ropeway.Engine.UI.RectTransform>()!.ScreenCenter;
+        var zone = events.FindTopmostTarget(centre)!.GameObject.GetComponent<TutorialCustomTapZoneClickHandler>();
+        Assert.NotNull(zone);
+        Assert.Equal(TutorialButtons.IndexOf(TutorialButtons.Booster3Button), zone.PropagateToIndex);
+
+        game.Play(Script("""{"click": "Booster3Button"}, {"wait": 0.5}"""));
+
+        Assert.Equal(BoosterType.Booster_3, UIGameBoosters.Instance.SelectedBooster);
+        Assert.Equal(1, Tutorial.Instance.StageIndex);
     }
 
     [Theory]
