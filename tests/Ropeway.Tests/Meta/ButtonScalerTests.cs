@@ -48,6 +48,31 @@ public sealed class ButtonScalerTests
     }
 
     [Fact]
+    public void WrapWithParent_PutsTheButtonInAHolderWhereItWas_AndMakesItFillIt()
+    {
+        using var engine = new Engine.GameEngine();
+        var parent = new Engine.Scene.GameObject("Panel").GetRectTransform();
+        new Engine.Scene.GameObject("Before", parent.Transform);
+        var rect = new Engine.Scene.GameObject("Go", parent.Transform).GetRectTransform();
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = new Vector2(-120f, 80f);
+        rect.SizeDelta = new Vector2(200f, 90f);
+        rect.GameObject.AddComponent<CustomizableButton>();
+        var scaler = rect.GameObject.AddComponent<ButtonScaler>();
+
+        var holder = scaler.WrapWithParent();
+
+        Assert.Equal("GoHolder", holder.GameObject.Name);
+        Assert.Same(parent.Transform, holder.Transform.Parent);
+        Assert.Equal(1, holder.Transform.GetSiblingIndex());
+        Assert.Equal((new Vector2(1f, 0f), new Vector2(1f, 0f)), (holder.AnchorMin, holder.AnchorMax));
+        Assert.Equal(new Vector2(-120f, 80f), holder.AnchoredPosition);
+        Assert.Equal(new Vector2(200f, 90f), holder.SizeDelta);
+        Assert.Same(holder.Transform, rect.Transform.Parent);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));
+    }
+
+    [Fact]
     public void Disabled_ItRaisesNothing()
     {
         using var game = new HeadlessGame(devButtons: false);
