@@ -33,6 +33,9 @@ public sealed class ButtonScalerTests
         var data = new PointerEventData();
 
         press.OnPointerDown(data);
+        game.Run("""{"wait": 0.02}""");
+        // The tap sound plays on the button itself.
+        Assert.Single(play.Components.OfType<Engine.Audio.AudioSource>());
         game.Run("""{"wait": 0.2}""");
         Assert.True(scaler.Pressed);
         Assert.Equal(new Vector3(0.9f, 0.9f, 1f), play.Transform.LocalScale);
