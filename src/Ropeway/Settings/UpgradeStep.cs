@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ropeway.Engine.Resources;
-using Ropeway.Presentation.Map;
 
 namespace Ropeway.Settings;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Presentation.BoardArt;
+using Ropeway.Settings;
 
 namespace Ropeway.Presentation.Map;
 

@@ -1,4 +1,4 @@
-namespace Ropeway.Presentation.Map;
+namespace Ropeway.Settings;
 
 /// <summary>The landmarks the upgrade steps build on the map.</summary>
 public enum LandmarkKind
