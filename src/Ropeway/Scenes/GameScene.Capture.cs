@@ -178,7 +178,7 @@ public static partial class GameScene
     /// </summary>
     private static (SelectionGroupScrollRect Row, List<SelectionButton> Buttons) BuildViewpointRow(Transform canvas, int viewpoints)
     {
-        var row = Node(canvas, CaptureViewpointRowName, TopCentre, new Vector2(0f, -500f), ViewpointRowSize, TopCentre);
+        var row = Node(canvas, CaptureViewpointRowName, TopCentre, new Vector2(0f, -530f), ViewpointRowSize, TopCentre);
         row.GameObject.AddComponent<GradientGraphic>(g =>
         {
             g.sprite = GradientPanelSprite;
