@@ -2,7 +2,8 @@ namespace Ropeway.Tests;
 
 /// <summary>
 /// Tests that change what the whole process shares (standard output and error, environment variables, the current
-/// folder) run in this collection, one at a time and with no other test beside them.
+/// folder), or that count allocations, which the runtime's background work under a full parallel run can disturb,
+/// run in this collection, one at a time and with no other test beside them.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideState

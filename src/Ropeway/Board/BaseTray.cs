@@ -1,5 +1,4 @@
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
 
 namespace Ropeway.Board;
 
@@ -16,6 +15,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     private Dictionary<TrayCell, Dude> _cellsContents = [];
     private List<VehiclesLine>? _vehiclesLines;
     private HashSet<TrayCell> _filledCells = [];
+    private IBoardLevel? _level;
     private Action? _onVehicleLineMoved;
 
     /// <summary>All cells in their fixed order.</summary>
@@ -34,6 +34,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
 
     void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
+        _level = level;
         var lines = new List<VehiclesLine>();
         foreach (var piece in level.BoardPieces)
             if (piece is VehiclesLine line) lines.Add(line);
@@ -131,7 +132,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     public void Lose()
     {
         foreach (var dude in _cellsContents.Values) dude.ShowExclamationMark();
-        GameManager.Instance?.CurLevel?.Lose(LoseCause.NoSpaceLeft);
+        _level?.NoSpaceLeft();
         if (_vehiclesLines is null) return;
         foreach (var line in _vehiclesLines) line.BoardingVehicle?.ShowExclamationMark();
     }

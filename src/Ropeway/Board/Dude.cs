@@ -5,7 +5,6 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -29,6 +28,8 @@ public sealed class Dude : Behaviour
     // Within 0.1 units on the ground counts as arrived.
     private const float ArrivedSqrDistance = 0.01f;
     private const float MaxStepPerFrame = 1f;
+
+    private IBoardLevel? _level;
 
     private Animator? _animator;
     [ColorName] private string _colorName = "";
@@ -151,7 +152,14 @@ public sealed class Dude : Behaviour
         else if (CurrentState == DudeState.MoveAlongPath) UpdateMovingAlongThePath();
     }
 
-    private static BaseTray? Tray => GameManager.Instance?.CurLevel?.BaseTray;
+    // The level the dude was built in, found once: its tray is where the dude settles.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _level = GetComponentInParent<IBoardLevel>();
+    }
+
+    private BaseTray? Tray => _level?.BaseTray;
 
     private static JuiceSettings.DudesJuice Juice => SettingsFacade.Instance.JuiceSettings.Dudes;
 

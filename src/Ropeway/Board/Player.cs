@@ -2,7 +2,6 @@ using Ropeway.Common;
 using Ropeway.Engine.Physics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -20,6 +19,7 @@ public sealed partial class Player : Behaviour
     private BoxCollider? _inputBlocker;
     private int _ropeSocketMask;
     private int _groundMask;
+    private IBoardLevel? _level;
     private bool _controlsActive;
     private bool _levelActive;
     private bool _roadUnchecked;
@@ -65,9 +65,10 @@ public sealed partial class Player : Behaviour
         _groundMask = groundMask;
     }
 
-    /// <summary>Play begins with these lines and road; dispatching starts 1 s later.</summary>
-    public void LevelStarted(IReadOnlyList<DudesLine> dudesLines, Road road)
+    /// <summary>Play of <paramref name="level"/> begins with these lines and road; dispatching starts 1 s later.</summary>
+    public void LevelStarted(IReadOnlyList<DudesLine> dudesLines, Road road, IBoardLevel? level = null)
     {
+        _level = level;
         _disconnectSocket = null;
         _previouslyHitSocket = null;
         EndDrag();
@@ -195,6 +196,6 @@ public sealed partial class Player : Behaviour
     private void ForgetDude(Dude dude)
     {
         _dudesLeft.Remove(dude);
-        if (_dudesLeft.Count == 0) GameManager.Instance?.CurLevel?.Win();
+        if (_dudesLeft.Count == 0) _level?.Win();
     }
 }

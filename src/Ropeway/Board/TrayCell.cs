@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -18,6 +17,7 @@ public sealed class TrayCell : Component
     private Material? _unlockedMat;
     private Material? _lockedMat;
     private GameObject? _lockIcon;
+    private IBoardLevel? _level;
 
     /// <summary>Authoring flag for the level tools; play does not read it.</summary>
     public bool Visible => _visible;
@@ -52,7 +52,14 @@ public sealed class TrayCell : Component
         ApplyMaterial(_unlockedMat);
         // The effect goes with the level, so nothing outlives it.
         SettingsFacade.Instance.JuiceSettings.VFX.UnlockTrayCellVfx?.Instantiate(Transform.Position, Quaternion.Identity,
-            GameManager.Instance?.CurLevel?.Transform);
+            _level?.Transform);
+    }
+
+    // The level the cell was built in, found once: effects go under it.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _level = GetComponentInParent<IBoardLevel>();
     }
 
     private void ApplyMaterial(Material? material)

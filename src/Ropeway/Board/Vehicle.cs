@@ -5,7 +5,6 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -34,6 +33,7 @@ public sealed class Vehicle : Behaviour
     private Tween? _bounceTween;
     private int _prefilledSeats;
     private int _filledSeats;
+    private IBoardLevel? _level;
     private Vector3 _initScale = Vector3.One;
 
     /// <summary>Raised with this vehicle when its last seat has been filled.</summary>
@@ -101,7 +101,7 @@ public sealed class Vehicle : Behaviour
         AudioManager.Instance?.Play(GameObject, juice.InteractionSounds.VehicleFilledSound);
         // A child of the level, so the effect goes with it.
         var at = (_vfxSpawnLocation ?? Transform).Position;
-        vfx.Instantiate(at, Quaternion.Identity, GameManager.Instance?.CurLevel?.Transform);
+        vfx.Instantiate(at, Quaternion.Identity, _level?.Transform);
     }
 
     /// <summary>Drives into the preview place from <see cref="JuiceSettings.VehiclesJuice.PreviewOffset"/> along its own forward.</summary>
@@ -153,6 +153,7 @@ public sealed class Vehicle : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        _level = GetComponentInParent<IBoardLevel>();
         if (_occupiedSeatsText is not null) _occupiedSeatsText.Enabled = false;
         if (_pivot is not null) _initScale = _pivot.LocalScale;
     }

@@ -63,6 +63,8 @@ public sealed partial class Level
         ScheduleEndScreen(ShowWinScreen, winScreen.ScreenDelay);
     }
 
+    void IBoardLevel.NoSpaceLeft() => Lose(LoseCause.NoSpaceLeft);
+
     /// <summary>
     /// Runs the lose sequence for <paramref name="cause"/>: analytics, the clock stopped, vibration, the defeat sound,
     /// the optional shake and the camera's end move; then the lose screen after the authored delay, or without the

@@ -192,7 +192,7 @@ public sealed partial class Level : Behaviour, IBoardLevel
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
         UIGameBoosters.Instance?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
-            player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road);
+            player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road, this);
 
         // The completed-levels count, not the level index: a replayed level sends the same identifier again.
         if (Analytics is { } analytics && PreferencesManager.Instance is { } preferences)

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Ropeway.Tests.Board;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
+[Collection(ProcessWideState.Name)]
 public sealed class BoardAllocationTests
 {
     [Fact]

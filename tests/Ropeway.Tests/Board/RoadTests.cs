@@ -4,6 +4,8 @@ using Ropeway.Engine.Scene;
 
 namespace Ropeway.Tests.Board;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
+[Collection(ProcessWideState.Name)]
 public sealed class RoadTests : IDisposable
 {
     private readonly GameEngine _engine = new(seed: 11);

@@ -5,6 +5,8 @@ using Ropeway.Engine.Rendering;
 
 namespace Ropeway.Tests.Board;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
+[Collection(ProcessWideState.Name)]
 public sealed class RopeTests
 {
     private static readonly string[] Square = [".....", ".....", ".....", ".....", "....."];

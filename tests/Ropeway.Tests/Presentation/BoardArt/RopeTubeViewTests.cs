@@ -8,6 +8,8 @@ using Ropeway.Presentation.BoardArt;
 
 namespace Ropeway.Tests.Presentation.BoardArt;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
+[Collection(ProcessWideState.Name)]
 public sealed class RopeTubeViewTests : IDisposable
 {
     private const float Dt = 1f / 60f;

@@ -7,7 +7,9 @@ using Ropeway.Tests.Flow;
 
 namespace Ropeway.Tests.Presentation.Map;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
 /// <summary>The shipped road (loop start 3, loop length 6, eleven markers) with two tutorial levels before it.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class RoadControllerTests : IDisposable
 {
     private const int Tutorials = 2;
