@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ropeway.Audio;
-using Ropeway.Settings;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
