@@ -124,7 +124,7 @@ internal static class TutorialOverlayBuilder
             new Vector2(HintSize.X - 70f, tapOnly ? 170f : 220f));
         text.Wrap = true;
         if (tapOnly)
-            Label(root.Transform, "Continue", "Tap here to go on", 34f, InkSoft, BottomCentre, new Vector2(0f, 18f),
+            Label(root.Transform, "Continue", SettingsFacade.Instance.JuiceSettings.Tutorial.ContinueText, 34f, InkSoft, BottomCentre, new Vector2(0f, 18f),
                 new Vector2(HintSize.X - 70f, 50f));
         return root;
     }

@@ -37,5 +37,8 @@ public sealed partial class JuiceSettings
         /// <summary>Opacity of the darkening outside the cut-out.</summary>
         [ContentRange(0, 1)]
         public float MaskAlpha = 0.62f;
+
+        /// <summary>The line under a hint whose stage only a tap on the hint ends.</summary>
+        public string ContinueText = "Tap here to go on";
     }
 }

@@ -223,6 +223,20 @@ public sealed class TutorialTests
         Assert.Equal(1, Tutorial.Instance.StageIndex);
     }
 
+    [Fact]
+    public void EveryBoosterLesson_IsPlayedWhereTheBoosterRowShows()
+    {
+        using var game = new HeadlessGame(devButtons: false);
+        var catalogue = Ropeway.Scenes.GameContent.Of(game.Engine).Catalogue;
+        var library = LevelLibrary.Of(game.Engine);
+        var firstRowLevel = Ropeway.Settings.SettingsFacade.Instance.GameSettings.BoostersStartLevel - 1;
+        for (var index = 0; index < catalogue.Tutorials.Count; index++)
+        {
+            if (!library.Read(catalogue.Tutorials[index]).TutorialStages.Any(s => s.IsBoosterStage)) continue;
+            Assert.True(index >= firstRowLevel, $"{catalogue.Tutorials[index]} teaches a booster at level index {index}, before the booster row shows");
+        }
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
