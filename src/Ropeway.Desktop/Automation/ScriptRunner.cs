@@ -82,9 +82,17 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
                 return false;
 
             case ScriptStep.Key key:
-                if (_stepFrame++ > 0) return true;
-                context.Input.TapKey(key.Value);
-                return false;
+                // A frame held, then a frame released, so the same key twice in a row is two presses.
+                switch (_stepFrame++)
+                {
+                    case 0:
+                        context.Input.TapKey(key.Value);
+                        return false;
+                    case 1:
+                        return false;
+                    default:
+                        return true;
+                }
 
             case ScriptStep.Screenshot screenshot:
                 if (context.RequestScreenshot is { } request) request(screenshot.Path);

@@ -10,13 +10,15 @@ using UIText = Ropeway.Engine.UI.Text;
 namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
-/// The benchmark's plain comparison for the UI: every graphic the game's canvas pass draws, each in its own
-/// default-shader draw call and without any cached picture. Panels are tessellated by raylib's rounded-rectangle
+/// The benchmark's plain comparison for the UI: every graphic the game's canvas pass draws, with raylib's default
+/// shader and without any cached picture, batched by raylib (the old comparison flushed after each one). Panels are tessellated by raylib's rounded-rectangle
 /// and circle drawing every frame, icons are painted from their vector shapes every frame, and texts are lines of
 /// raylib's built-in font (outlines as the same offset copies the game draws).
 /// </summary>
-internal sealed unsafe class BaselineCanvasRenderer
+internal sealed unsafe class BaselineCanvasRenderer(BaselineKind kind)
 {
+    private readonly bool _flushEachDraw = kind == BaselineKind.OldHandicapped;
+
     private const int CornerSegments = 12;
     private const int CircleSegments = 48;
     private const float IconGrid = 100f;
@@ -48,9 +50,10 @@ internal sealed unsafe class BaselineCanvasRenderer
                         break;
                 }
                 Rlgl.PopMatrix();
-                Rlgl.DrawRenderBatchActive();
+                if (_flushEachDraw) Rlgl.DrawRenderBatchActive();
             }
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 

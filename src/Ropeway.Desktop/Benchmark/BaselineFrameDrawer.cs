@@ -6,14 +6,14 @@ namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
 /// The benchmark's plain comparison, swapped into <see cref="FrameRenderer"/> in place of the game's look: the same
-/// objects (mesh renderers, shadow blobs, particles, labels and every UI graphic), each drawn with raylib's default
-/// shader in a draw call of its own, nothing cached (meshes uploaded and unloaded every frame, icons painted and
-/// panels tessellated every frame, text in the built-in font), no instancing, no effects.
+/// objects (mesh renderers, shadow blobs, particles, labels and every UI graphic), drawn with raylib's default
+/// shader, at full detail, without instancing or effects; icons painted and panels tessellated every frame, text in
+/// the built-in font. <see cref="BaselineKind"/> says whether meshes stay uploaded and raylib batches the small draws.
 /// </summary>
-internal sealed class BaselineFrameDrawer : IFrameDrawer, IDisposable
+internal sealed class BaselineFrameDrawer(BaselineKind kind) : IFrameDrawer, IDisposable
 {
-    private readonly BaselineWorldRenderer _world = new();
-    private readonly BaselineCanvasRenderer _canvas = new();
+    private readonly BaselineWorldRenderer _world = new(kind);
+    private readonly BaselineCanvasRenderer _canvas = new(kind);
 
     public void DrawWorld(GameEngine engine, RenderWorld world, Camera camera) => _world.Draw(world, camera);
 

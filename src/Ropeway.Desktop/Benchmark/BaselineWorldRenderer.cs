@@ -8,43 +8,59 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ropeway.Desktop.Benchmark;
 
 /// <summary>
-/// The benchmark's plain comparison for the world: every object the game's world pass draws, each in its own
-/// default-shader draw call, nothing cached, batched, instanced, lit or fogged. Mesh renderers are uploaded,
-/// drawn and unloaded every frame; shadow blobs and particles are discs and labels are lines of raylib's
-/// built-in font, each flushed on its own.
+/// The benchmark's plain comparison for the world: every object the game's world pass draws, at full detail, in
+/// default-shader draw calls, not instanced, lit or fogged. Mesh renderers are one <c>DrawMesh</c> each; shadow
+/// blobs and particles are discs and labels are lines of raylib's built-in font, which raylib batches. With
+/// <see cref="BaselineKind.Plain"/> meshes are uploaded once and kept (rewritten when they change); the old
+/// comparison uploads and unloads every mesh every frame and flushes after every disc and label.
 /// </summary>
-internal sealed unsafe class BaselineWorldRenderer : IDisposable
+internal sealed unsafe class BaselineWorldRenderer(BaselineKind kind) : IDisposable
 {
     private const int DiscSegments = 16;
     private static readonly Raylib_cs.Color ShadowTint = new(56, 51, 92, 128);
 
     private readonly RlMaterial _material = Raylib.LoadMaterialDefault();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly bool _flushEachDraw = kind == BaselineKind.OldHandicapped;
 
     public void Draw(RenderWorld world, Camera camera)
     {
         CameraMatrices.Apply(camera);
         Rlgl.EnableDepthTest();
+        _meshes.BeginFrame();
         foreach (ref readonly var item in world.BuildDrawList(camera))
         {
             var renderer = item.Renderer;
             var source = renderer.Mesh!;
             if (!GpuMesh.CanUpload(source)) continue;
-            var mesh = GpuMesh.Upload(source, dynamic: false);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConversion.ToRaylib(renderer.DrawColor);
-            Raylib.DrawMesh(mesh, _material, CameraMatrices.ToRaylib(renderer.Transform.LocalToWorldMatrix));
-            Raylib.UnloadMesh(mesh);
+            var transform = CameraMatrices.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            if (_flushEachDraw)
+            {
+                var mesh = GpuMesh.Upload(source, dynamic: false);
+                Raylib.DrawMesh(mesh, _material, transform);
+                Raylib.UnloadMesh(mesh);
+                continue;
+            }
+            var kept = _meshes.Get(source);
+            if (kept.IsDrawable) Raylib.DrawMesh(kept.Mesh, _material, transform);
         }
         Rlgl.DisableBackfaceCulling();
         DrawShadows(world, camera);
         DrawParticles(world, camera);
         DrawLabels(world, camera);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
-    public void Dispose() => Raylib.MemFree(_material.Maps);
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.MemFree(_material.Maps);
+    }
 
-    private static void DrawShadows(RenderWorld world, Camera camera)
+    private void DrawShadows(RenderWorld world, Camera camera)
     {
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -59,7 +75,7 @@ internal sealed unsafe class BaselineWorldRenderer : IDisposable
         }
     }
 
-    private static void DrawParticles(RenderWorld world, Camera camera)
+    private void DrawParticles(RenderWorld world, Camera camera)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -79,7 +95,7 @@ internal sealed unsafe class BaselineWorldRenderer : IDisposable
         }
     }
 
-    private static void DrawLabels(RenderWorld world, Camera camera)
+    private void DrawLabels(RenderWorld world, Camera camera)
     {
         var labels = world.TextLabels;
         for (var i = 0; i < labels.Count; i++)
@@ -117,12 +133,12 @@ internal sealed unsafe class BaselineWorldRenderer : IDisposable
                 if (end >= 0) text = text[(end + 1)..];
             }
             Rlgl.PopMatrix();
-            Rlgl.DrawRenderBatchActive();
+            if (_flushEachDraw) Rlgl.DrawRenderBatchActive();
         }
     }
 
-    /// <summary>A soft disc (opaque centre, clear rim) spanned by two half axes, in a draw call of its own.</summary>
-    private static void Disc(Vector3 centre, Vector3 axisA, Vector3 axisB, Raylib_cs.Color color)
+    /// <summary>A soft disc (opaque centre, clear rim) spanned by two half axes.</summary>
+    private void Disc(Vector3 centre, Vector3 axisA, Vector3 axisB, Raylib_cs.Color color)
     {
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < DiscSegments; i++)
@@ -138,6 +154,6 @@ internal sealed unsafe class BaselineWorldRenderer : IDisposable
             Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        if (_flushEachDraw) Rlgl.DrawRenderBatchActive();
     }
 }

@@ -7,6 +7,7 @@ using Ropeway.Desktop.Rendering;
 using Ropeway.Desktop.Windowing;
 using Ropeway.Engine;
 using Ropeway.Engine.Input;
+using Ropeway.Engine.Persistence;
 using Ropeway.Flow;
 
 namespace Ropeway.Desktop.Benchmark;
@@ -38,10 +39,49 @@ internal static class BenchmarkRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
         RunPass(options, multisampled: false, firstPass: true);
+        PrintPlayAllocations(options);
         // Raylib only ever adds configuration flags within a process: time the plain openings before multisampling is asked for.
         PrintWindowOpening();
         RunPass(options, multisampled: true, firstPass: false);
         return 0;
+    }
+
+    /// <summary>
+    /// Replays the level's shipped solution in a window, drawing every frame, and prints what the frames of play
+    /// allocated on the game's thread (ticks and drawing) once the first second of play is over.
+    /// </summary>
+    private static void PrintPlayAllocations(DesktopOptions options)
+    {
+        var level = options.LevelName ?? BusiestLevel;
+        var folder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-play");
+        WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, MultisamplingMode.Off);
+        FrameRenderer? renderer = null;
+        try
+        {
+            var view = Letterbox.Fit(Width, Height);
+            var measured = PlayAllocationMeter.Measure(level, folder, options.DeltaTime,
+                draw: engine =>
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Color.Black);
+                    renderer!.Draw(engine, view, default);
+                    Raylib.EndDrawing();
+                },
+                ready: engine =>
+                {
+                    renderer = new FrameRenderer(engine, options.FontPath, AtlasCacheFolder(options));
+                    engine.Screen.Width = (int)view.Width;
+                    engine.Screen.Height = (int)view.Height;
+                });
+            Console.WriteLine();
+            Console.WriteLine(measured);
+        }
+        finally
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>
@@ -75,15 +115,27 @@ internal static class BenchmarkRunner
     {
         // A fresh save, so the player's saves stay untouched; the busiest shipped level unless --level names another.
         var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
+        // The way a windowed start goes: the cached atlas is read while the window opens, the start-up frame is
+        // drawn, then the game is set up.
+        var prepareAtlas = SpriteAtlas.Prepare(options.FontPath, AtlasCacheFolder(options));
         var (actuallyMultisampled, _) = WindowOpener.Open(Width, Height, "Ropeway benchmark", 0, multisampled ? MultisamplingMode.On : MultisamplingMode.Off);
         if (actuallyMultisampled != multisampled)
             Console.WriteLine($"note: the window came out {(actuallyMultisampled ? "with" : "without")} multisampling");
         try
         {
+            var atlas = prepareAtlas();
+            StartupFrame.Draw(atlas);
+            if (firstPass)
+            {
+                var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"renderer \"{GpuInfo.RendererName() ?? "unknown"}\"");
+                Console.WriteLine($"process start to first drawn frame {Ms(firstFrame.TotalSeconds)} ms");
+            }
             using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;
             var engine = session.Services.Engine;
-            using var renderer = new FrameRenderer(engine, options.FontPath);
-            using var baseline = new BaselineFrameDrawer();
+            using var renderer = new FrameRenderer(engine, atlas);
+            using var baseline = new BaselineFrameDrawer(BaselineKind.Plain);
+            using var oldBaseline = new BaselineFrameDrawer(BaselineKind.OldHandicapped);
             var view = Letterbox.Fit(Width, Height);
             engine.Screen.Width = (int)view.Width;
             engine.Screen.Height = (int)view.Height;
@@ -92,10 +144,7 @@ internal static class BenchmarkRunner
             engine.Tick(dt);
             Present(renderer.GameLook);
             if (firstPass)
-            {
-                var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"renderer \"{GpuInfo.RendererName() ?? "unknown"}\"; process start to first drawn frame {Ms(firstFrame.TotalSeconds)} ms");
-            }
+                Console.WriteLine($"process start to the game's first frame {Ms((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds)} ms");
             var level = PlayFirstLevel(engine, dt);
 
             // Without a drawer only the clear and the present: the floor.
@@ -113,6 +162,7 @@ internal static class BenchmarkRunner
                 new BenchmarkCase("plain baseline", () => { engine.Tick(dt); Present(baseline); }),
                 new BenchmarkCase("scene as drawn", () => { engine.Tick(dt); Present(renderer.GameLook); }),
                 new BenchmarkCase("simulation only", () => engine.Tick(dt)),
+                new BenchmarkCase("old baseline", () => { engine.Tick(dt); Present(oldBaseline); }),
             };
 
             for (var i = 0; i < WarmupFrames; i++) cases[2].Frame();
@@ -181,14 +231,29 @@ internal static class BenchmarkRunner
 
     private static void Print(BenchmarkCase[] cases, long rendererBytes)
     {
-        Console.WriteLine($"{"case",-22} {"median ms",10} {"p95 ms",10} {"cpu med ms",11} {"cpu p95 ms",11}");
+        Console.WriteLine($"{"case",-22} {"median ms",10} {"p99 ms",10} {"p95 ms",10} {"cpu med ms",11} {"cpu p99 ms",11}");
         foreach (var c in cases)
-            Console.WriteLine($"{c.Name,-22} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.5)),10} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.95)),10} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.5)),11} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.95)),11}");
+            Console.WriteLine($"{c.Name,-22} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.5)),10} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.99)),10} {Ms(BenchmarkCase.Percentile(c.WallSeconds, 0.95)),10} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.5)),11} {Ms(BenchmarkCase.Percentile(c.CpuSeconds, 0.99)),11}");
         var floor = BenchmarkCase.Percentile(cases[0].WallSeconds, 0.5);
         var baseline = BenchmarkCase.Percentile(cases[1].WallSeconds, 0.5);
         var scene = BenchmarkCase.Percentile(cases[2].WallSeconds, 0.5);
-        Console.WriteLine($"scene/baseline {Ratio(scene, baseline)}  scene/floor {Ratio(scene, floor)}  renderer allocations {rendererBytes} B/frame");
+        var sceneP99 = BenchmarkCase.Percentile(cases[2].WallSeconds, 0.99);
+        var oldBaseline = BenchmarkCase.Percentile(cases[4].WallSeconds, 0.5);
+        Console.WriteLine($"scene/baseline {Ratio(scene, baseline)}");
+        Console.WriteLine($"scene/old baseline {Ratio(scene, oldBaseline)} (the comparison printed before: meshes uploaded and flushes after every small draw)");
+        Console.WriteLine($"scene/floor {Ratio(scene, floor)}");
+        Console.WriteLine($"scene {Fps(scene)} fps median, {Fps(sceneP99)} fps at p99 ({Ms(scene)} ms median, {Ms(sceneP99)} ms p99)");
+        Console.WriteLine($"renderer allocations {rendererBytes} B/frame");
     }
+
+    private static string Fps(double seconds) => (1 / Math.Max(seconds, 1e-9)).ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The saves are throwaway, but the sprite atlas is cached where the game keeps it (the data folder), so the
+    /// start-up figure is that of a normal start; the first run on a machine builds it.
+    /// </summary>
+    private static string AtlasCacheFolder(DesktopOptions options) =>
+        options.DataDirectory ?? UserDataFolder.Locate(out _) ?? Path.Combine(Path.GetTempPath(), "ropeway-bench-atlas");
 
     private static string Ms(double seconds) => (seconds * 1000).ToString("0.000", CultureInfo.InvariantCulture);
 

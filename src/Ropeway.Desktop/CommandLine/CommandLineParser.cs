@@ -39,7 +39,8 @@ public static class CommandLineParser
         var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many simulated seconds.", HelpName = "S" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random pick.", HelpName = "N" };
         var level = new Option<string?>("--level") { Description = "Start straight into this level.", HelpName = "NAME" };
-        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons." };
+        var devButtons = new Option<bool>("--dev-buttons") { Description = "Show the developer's test win and lose buttons and the cheats window's open button." };
+        var capture = new Option<bool>("--capture") { Description = "Place the creative capture tools in the game scene (viewpoint keys A, D, S; hotkeys F, V, H; joystick)." };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene and print frame-time figures." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (windowed).", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "TrueType font file to draw text with.", HelpName = "FILE" };
@@ -66,7 +67,8 @@ public static class CommandLineParser
 
         var root = new RootCommand("Ropeway, a casual 3D rope puzzle game.")
         {
-            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, bench, screenshot, font, validate, playSolution, analyze, json, watch,
+            headless, dt, dataDir, script, report, maxSeconds, seed, level, devButtons, capture, bench, screenshot, font, validate, playSolution, analyze, json,
+            watch,
         };
 
         var usage = BuildUsage(root);
@@ -89,6 +91,7 @@ public static class CommandLineParser
             Seed = parsed.GetValue(seed),
             LevelName = parsed.GetValue(level),
             DevButtons = parsed.GetValue(devButtons),
+            Capture = parsed.GetValue(capture),
             Bench = parsed.GetValue(bench),
             ScreenshotPath = parsed.GetValue(screenshot),
             FontPath = parsed.GetValue(font),

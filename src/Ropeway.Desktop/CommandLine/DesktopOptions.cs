@@ -26,8 +26,11 @@ public sealed record DesktopOptions
     /// <summary>A catalogue level to start straight into, skipping the start screen.</summary>
     public string? LevelName { get; init; }
 
-    /// <summary>Show the developer's test win and lose buttons during play.</summary>
+    /// <summary>Show the developer's test win and lose buttons during play, and the cheats window's open button.</summary>
     public bool DevButtons { get; init; }
+
+    /// <summary>Place the creative capture tools (viewpoints, hotkeys, fail pop-up, effect spawner, joystick) in the game scene.</summary>
+    public bool Capture { get; init; }
 
     public bool Bench { get; init; }
 

@@ -133,11 +133,19 @@ internal static class DesktopApp
         return Finish(options, session, outcome);
     }
 
+    /// <summary>
+    /// Opens the window while the cached sprite atlas is read, draws the start-up frame, and only then sets the game
+    /// up (content, sounds, scenes), so the first frame is on screen as soon as the window is.
+    /// </summary>
     private static int RunWindowed(DesktopOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
     {
+        var prepareAtlas = Rendering.SpriteAtlas.Prepare(options.FontPath, dataFolder);
         WindowLoop.OpenWindow(dataFolder);
+        Rendering.SpriteAtlas? atlas = null;
         try
         {
+            atlas = prepareAtlas();
+            StartupFrame.Draw(atlas);
             var scripted = steps is null && !options.PlaySolution ? null : new ScriptedInputSource();
             var windowInput = new Input.RaylibInputSource();
             using var session = GameSession.TryCreate(options, dataFolder, scripted is null ? windowInput : scripted, out var refusal);
@@ -145,7 +153,8 @@ internal static class DesktopApp
             steps ??= session.SolutionSteps;
             using var audio = NativeStderr.Muted(RaylibAudioDevice.TryOpen);
             AudioSystem.Of(session.Services.Engine).UseBackend(audio is null ? null : new MixingAudioBackend(audio));
-            var loop = new WindowLoop(session.Services, options.FontPath, windowInput);
+            var loop = new WindowLoop(session.Services, atlas, windowInput);
+            atlas = null; // the loop's renderer owns it now
             session.Start();
             if (options.Watch) Ropeway.Levels.Authoring.LevelFileWatch.Attach(session.Services.Engine, options.LevelName!, options.WatchFile);
             var script = steps is null || scripted is null
@@ -163,6 +172,7 @@ internal static class DesktopApp
         }
         finally
         {
+            atlas?.Dispose();
             WindowLoop.CloseWindow(dataFolder);
         }
     }

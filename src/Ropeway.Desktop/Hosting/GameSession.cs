@@ -97,7 +97,7 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>What the scenes are asked for by the command line.</summary>
     private static GameSceneOptions SceneOptions(DesktopOptions options) =>
-        new(DevButtons: options.DevButtons, StartLevel: options.LevelName);
+        new(DevButtons: options.DevButtons, StartLevel: options.LevelName, Capture: options.Capture);
 
     /// <summary>Loads the start-up scene, which goes on to load the game scene.</summary>
     public void Start() => Services.Engine.Scenes.LoadScene(GameScenes.StartupSceneName);

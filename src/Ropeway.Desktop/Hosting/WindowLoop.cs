@@ -17,14 +17,15 @@ internal sealed class WindowLoop
     private static readonly Color BarColor = new(24, 26, 38, 255);
 
     private readonly RunServices _services;
-    private readonly string? _fontPath;
+    private readonly SpriteAtlas _atlas;
     private string? _pendingScreenshot;
 
+    /// <param name="atlas">The sprite atlas the start-up frame was drawn with; the loop's renderer takes it over.</param>
     /// <param name="windowInput">The window's mouse and keyboard; the loop keeps its view rectangle current.</param>
-    public WindowLoop(RunServices services, string? fontPath, RaylibInputSource windowInput)
+    public WindowLoop(RunServices services, SpriteAtlas atlas, RaylibInputSource windowInput)
     {
         _services = services;
-        _fontPath = fontPath;
+        _atlas = atlas;
         WindowInput = windowInput;
     }
 
@@ -60,7 +61,7 @@ internal sealed class WindowLoop
     public RunOutcome Run(float? fixedDeltaTime, float? maxSeconds, ScriptRunner? script, string? finalScreenshot)
     {
         var engine = _services.Engine;
-        using var renderer = new FrameRenderer(engine, _fontPath);
+        using var renderer = new FrameRenderer(engine, _atlas);
         var simulated = 0.0;
         var running = true;
         var pacedRate = 0;

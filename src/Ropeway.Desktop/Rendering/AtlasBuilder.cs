@@ -5,7 +5,7 @@ namespace Ropeway.Desktop.Rendering;
 /// <summary>
 /// Packs premultiplied RGBA pictures into one texture on shelves (rows as tall as their tallest picture), each
 /// with an empty gutter around it so mipmapping never bleeds one picture into its neighbours. A picture's place is
-/// known as soon as it is added; <see cref="Build"/> uploads the lot once with mipmaps.
+/// known as soon as it is added; <see cref="Compose"/> lays the lot out in one picture with its mipmaps.
 /// </summary>
 internal sealed unsafe class AtlasBuilder
 {
@@ -58,22 +58,19 @@ internal sealed unsafe class AtlasBuilder
         return place;
     }
 
-    /// <summary>Uploads every picture in one texture with mipmaps and trilinear filtering.</summary>
-    public Texture2D Build()
+    /// <summary>Every picture in one transparent atlas picture, with its mip chain.</summary>
+    public AtlasImage Compose()
     {
         var height = Math.Max(4, (_height + 3) & ~3);
-        var image = Raylib.GenImageColor(Width, height, new Color(0, 0, 0, 0));
-        var target = new Span<Color>(image.Data, Width * height);
+        var level0 = new Color[Width * height];
         foreach (var (place, pixels) in _pictures)
         {
             var width = (int)place.Width;
             for (var row = 0; row < (int)place.Height; row++)
-                pixels.AsSpan(row * width, width).CopyTo(target.Slice(((int)place.Y + row) * Width + (int)place.X, width));
+                pixels.AsSpan(row * width, width).CopyTo(level0.AsSpan(((int)place.Y + row) * Width + (int)place.X, width));
         }
-        var texture = TextureFactory.Upload(image);
-        Raylib.UnloadImage(image);
         _pictures.Clear();
-        return texture;
+        return AtlasImage.WithMipmaps(System.Runtime.InteropServices.MemoryMarshal.AsBytes(level0.AsSpan()), Width, height);
     }
 
     private Rectangle Place(int width, int height)

@@ -24,9 +24,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GameFrameDrawer _game;
 
     /// <param name="fontOverridePath">A TrueType font to use instead of the system's; null to look one up.</param>
-    public FrameRenderer(GameEngine engine, string? fontOverridePath)
+    /// <param name="cacheFolder">Where the sprite atlas is cached between starts (the data folder); null to build it every time.</param>
+    public FrameRenderer(GameEngine engine, string? fontOverridePath, string? cacheFolder)
+        : this(engine, SpriteAtlas.Create(fontOverridePath, cacheFolder))
     {
-        _atlas = SpriteAtlas.Create(fontOverridePath);
+    }
+
+    /// <summary>Draws with an atlas made before the engine was (the start-up frame's); the renderer owns it from now on.</summary>
+    public FrameRenderer(GameEngine engine, SpriteAtlas atlas)
+    {
+        _atlas = atlas;
         _measurer = new FontTextMeasurer(_atlas.Font);
         _game = new GameFrameDrawer(_atlas, _measurer);
         if (engine.GetSystem<ITextMeasurer>() is null) engine.AddSystem<ITextMeasurer>(_measurer);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Ropeway.Desktop.Text;
+using Ropeway.Engine.Diagnostics;
 
 namespace Ropeway.Desktop.Rendering;
 
@@ -43,23 +44,66 @@ internal sealed class SpriteAtlas : IDisposable
 
     public AtlasRegion ParticleDot { get; }
 
-    /// <summary>Paints the icons, rasterises the font (<paramref name="fontOverridePath"/> or the system's) and uploads the atlas.</summary>
-    public static SpriteAtlas Create(string? fontOverridePath)
+    /// <summary>
+    /// The atlas from <paramref name="cacheFolder"/>'s <see cref="AtlasCache"/> when it holds one made from this build and
+    /// font; otherwise paints the icons, rasterises the font (<paramref name="fontOverridePath"/> or the system's) and
+    /// caches the result there. Null <paramref name="cacheFolder"/> always builds.
+    /// </summary>
+    public static SpriteAtlas Create(string? fontOverridePath, string? cacheFolder)
+    {
+        var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, fontOverridePath);
+        return Create(fontOverridePath, cache, cache?.TryLoad());
+    }
+
+    /// <summary>
+    /// Starts reading the cached atlas on a worker thread (it needs no window), so the read overlaps opening the
+    /// window; the function returned then gives the atlas, built and cached if the cache had none. Call that on
+    /// the drawing thread, once the window exists.
+    /// </summary>
+    public static Func<SpriteAtlas> Prepare(string? fontOverridePath, string cacheFolder)
+    {
+        var cache = new AtlasCache(cacheFolder, fontOverridePath);
+        var read = Task.Run(cache.TryLoad);
+        return () => Create(fontOverridePath, cache, read.Result);
+    }
+
+    private static SpriteAtlas Create(string? fontOverridePath, AtlasCache? cache, (AtlasLayout Layout, AtlasImage Image)? cached)
+    {
+        if (cached is var (cachedLayout, cachedImage))
+        {
+            Log.Info(cachedLayout.Font.SourcePath is { } cachedFont
+                ? $"Text is drawn with \"{cachedFont}\" (atlas from the cache)."
+                : "Text is drawn with raylib's built-in font (atlas from the cache).");
+            return Upload(cachedLayout, cachedImage);
+        }
+        var (layout, image) = Build(fontOverridePath);
+        cache?.Save(layout, image);
+        return Upload(layout, image);
+    }
+
+    /// <summary>Paints and rasterises every picture and composes them with their mipmaps.</summary>
+    private static (AtlasLayout Layout, AtlasImage Image) Build(string? fontOverridePath)
     {
         var builder = new AtlasBuilder();
-        var iconPlaces = IconRasterizer.AddIcons(builder);
+        var icons = IconRasterizer.AddIcons(builder);
         var panelDisc = builder.Add(TextureFactory.Disc(PanelDiscSize), PanelDiscSize, PanelDiscSize);
         var shadowBlob = builder.Add(TextureFactory.SoftDisc(ShadowBlobSize, 0.3f), ShadowBlobSize, ShadowBlobSize);
         var particleDot = builder.Add(TextureFactory.SoftDisc(ParticleDotSize, 0.82f), ParticleDotSize, ParticleDotSize);
         var whitePixels = new Color[WhiteSize * WhiteSize];
         Array.Fill(whitePixels, new Color(255, 255, 255, 255));
         var white = builder.Add(whitePixels, WhiteSize, WhiteSize);
-        var font = FontAtlas.Load(fontOverridePath, builder);
-        var texture = builder.Build();
-        font.Attach(texture);
+        var font = FontAtlas.Load(fontOverridePath, SystemFontLocator.Locate(fontOverridePath), builder);
+        return (new AtlasLayout(icons, white, panelDisc, shadowBlob, particleDot, font), builder.Compose());
+    }
+
+    private static SpriteAtlas Upload(AtlasLayout layout, AtlasImage image)
+    {
+        var texture = image.Upload();
+        layout.Font.Attach(texture);
         var icons = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
-        foreach (var (name, place) in iconPlaces) icons[name] = Region(place);
-        return new SpriteAtlas(texture, font, icons, Region(white), Region(panelDisc), Region(shadowBlob), Region(particleDot));
+        foreach (var (name, place) in layout.Icons) icons[name] = Region(place);
+        return new SpriteAtlas(texture, layout.Font, icons, Region(layout.White), Region(layout.PanelDisc), Region(layout.ShadowBlob),
+            Region(layout.ParticleDot));
 
         AtlasRegion Region(Rectangle place) => AtlasRegion.Of(place, texture.Width, texture.Height);
     }

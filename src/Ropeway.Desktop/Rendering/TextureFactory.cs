@@ -3,21 +3,11 @@ using Raylib_cs;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Makes the pictures the renderer samples: premultiplied alpha (so mipmaps and filtering never bleed dark
-/// fringes), uploaded with trilinear mipmaps (so shapes drawn large stay smooth when shown small).
+/// Makes the pictures the renderer samples, in premultiplied alpha (so mipmaps and filtering never bleed dark
+/// fringes); the atlas they go into is drawn with trilinear mipmaps (so shapes drawn large stay smooth when shown small).
 /// </summary>
 internal static class TextureFactory
 {
-    /// <summary>Uploads <paramref name="image"/> (RGBA, already premultiplied) with mipmaps and trilinear filtering.</summary>
-    public static Texture2D Upload(Image image)
-    {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
     /// <summary>
     /// A premultiplied white disc of <paramref name="size"/> pixels whose coverage falls from 1 inside
     /// <paramref name="solidRadius"/> (share of the radius) to 0 at the rim along a smooth curve.

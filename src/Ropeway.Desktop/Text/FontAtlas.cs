@@ -33,8 +33,9 @@ internal sealed unsafe class FontAtlas
     private readonly short[] _lookup;
     private readonly int _fallback;
 
-    private FontAtlas(float baseSize, float spacing, FontGlyph[] glyphs)
+    private FontAtlas(float baseSize, float spacing, FontGlyph[] glyphs, string? sourcePath)
     {
+        SourcePath = sourcePath;
         BaseSize = baseSize;
         Spacing = spacing;
         _glyphs = glyphs;
@@ -50,6 +51,16 @@ internal sealed unsafe class FontAtlas
         _fallback = Math.Max(0, (int)_lookup['?']);
     }
 
+    /// <summary>The TrueType file the glyphs were rasterised from; null for raylib's built-in font.</summary>
+    public string? SourcePath { get; }
+
+    /// <summary>Every glyph, in the order they were placed.</summary>
+    public ReadOnlySpan<FontGlyph> Glyphs => _glyphs;
+
+    /// <summary>A font whose glyphs were placed in an atlas before (the atlas cache); call <see cref="Attach"/> with that atlas.</summary>
+    public static FontAtlas Restore(float baseSize, float spacing, FontGlyph[] glyphs, string? sourcePath) =>
+        new(baseSize, spacing, glyphs, sourcePath);
+
     /// <summary>The atlas texture the glyphs were placed in (premultiplied white glyphs); set once the atlas is built.</summary>
     public Texture2D Texture { get; private set; }
 
@@ -63,12 +74,12 @@ internal sealed unsafe class FontAtlas
     public float Spacing { get; }
 
     /// <summary>
-    /// Rasterises the TrueType font found by <see cref="SystemFontLocator"/> (or the built-in font as a last
-    /// resort) into <paramref name="atlas"/>; call <see cref="Attach"/> once the atlas is built.
+    /// Rasterises the TrueType font found by <see cref="SystemFontLocator"/> (or, when it cannot be used, the system's
+    /// font, or the built-in font as a last resort) into <paramref name="atlas"/>; call <see cref="Attach"/> once the atlas is built.
     /// </summary>
-    public static FontAtlas Load(string? overridePath, AtlasBuilder atlas)
+    /// <param name="path">The font <see cref="SystemFontLocator.Locate"/> found for <paramref name="overridePath"/>; null when none.</param>
+    public static FontAtlas Load(string? overridePath, string? path, AtlasBuilder atlas)
     {
-        var path = SystemFontLocator.Locate(overridePath);
         if (path is not null && TryLoadTrueType(path, atlas) is { } font) return Loaded(font, path);
         // A named font that cannot be used is treated like a missing one: the system's font is the next choice.
         if (path is not null && path == overridePath && SystemFontLocator.Locate(null) is { } systemPath
@@ -140,7 +151,7 @@ internal sealed unsafe class FontAtlas
             glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, place), place);
         }
         Raylib.UnloadFontData(infos, codepoints.Length);
-        return new FontAtlas(TrueTypeSize, 0f, glyphs);
+        return new FontAtlas(TrueTypeSize, 0f, glyphs, path);
     }
 
     private static FontAtlas LoadBuiltIn(AtlasBuilder atlas)
@@ -158,7 +169,7 @@ internal sealed unsafe class FontAtlas
             glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, font.Recs[i]), place);
         }
         Raylib.UnloadImage(image);
-        return new FontAtlas(font.BaseSize, 1f, glyphs);
+        return new FontAtlas(font.BaseSize, 1f, glyphs, null);
     }
 
     private static float Advance(GlyphInfo info, Rectangle rec) => info.AdvanceX > 0 ? info.AdvanceX : rec.Width;

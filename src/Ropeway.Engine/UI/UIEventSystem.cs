@@ -8,9 +8,10 @@ namespace Ropeway.Engine.UI;
 /// <summary>
 /// Keeps the UI canvases up to date and routes the pointer to them. UI objects mark the canvases dirty when something
 /// that the layout, the tints, the fade alphas or the draw lists depend on changes; the engine's UI phase, at the end
-/// of every tick, then refreshes them once (<see cref="RefreshCanvases"/>) and prepares the drawn graphics (text lines,
-/// custom meshes), so drawing only reads. Routing hits the top-most raycast target under the pointer: the highest canvas sort order first, then the last graphic in draw order (a later
-/// sibling over an earlier one, a child over its parent). Graphics under a fade group that does not block the
+/// of every tick, then refreshes them once (<see cref="RefreshCanvases"/>) and prepares the drawn graphics (text
+/// lines, custom meshes), so drawing only reads. Routing hits the top-most raycast target under the pointer: the
+/// highest canvas sort order first, then the last graphic in draw order (a later sibling over an earlier one, a child
+/// over its parent). Graphics under a fade group that does not block the
 /// pointer are passed over; an alpha of 0 still blocks. Notifications go to the first object up the hierarchy
 /// from the hit that handles them: enter and exit along the hovered chain, down on press, up to the pressed
 /// object on release, click only when press and release hit the same click handler, and drags past

@@ -3,6 +3,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Tools;
+using Ropeway.Widgets;
 using static Ropeway.Scenes.UiBuilder;
 
 namespace Ropeway.Scenes;
@@ -21,6 +22,7 @@ public static partial class GameScene
     private const float CheatsFontSize = 34f;
     private static readonly Vector2 CheatsWindowSize = new(980f, 1600f);
     private static readonly Vector2 GameScreenButtonSize = new(190f, 80f);
+    private static readonly Color CheatsPanelBottom = Color.FromHex("#E4E9FF");
 
     /// <summary>
     /// The developer cheats on their own canvas: the open button, the game-screen buttons, the frame-rate counters,
@@ -38,7 +40,7 @@ public static partial class GameScene
         var backdrop = Fill(canvas, "CheatsBackdrop");
         backdrop.GameObject.AddComponent<Image>(i => i.Color = ScenePalette.Dim);
         var window = Node(canvas, CheatsWindowName, Centre, Vector2.Zero, CheatsWindowSize);
-        CardOn(window, "panel", ScenePalette.Panel);
+        GradientCard(window, ScenePalette.Panel, CheatsPanelBottom);
         Label(window.Transform, "Title", "Cheats", 52f, ScenePalette.Ink, TopLeft, new Vector2(40f, -24f), new Vector2(400f, 80f), TextAnchor.MiddleLeft);
         var close = PillButton(window.Transform, CheatsCloseButtonName, "X", ScenePalette.Lose, TopRight, new Vector2(-28f, -24f), new Vector2(110f, 80f), 44f);
         var selectors = Node(window.Transform, "TabSelectors", TopLeft, new Vector2(40f, -120f), new Vector2(CheatsWindowSize.X - 80f, 70f));
@@ -58,6 +60,23 @@ public static partial class GameScene
         var cheats = root.AddComponent<EzCheats>(c => c.Configure(open, close, [backdrop.GameObject, window.GameObject], CheatsPageTemplate(),
             CheatsSelectorTemplate(), CheatsTemplates(), pages.Transform, staticPage.Transform, selectors.Transform));
         root.AddComponent<EzCheatsWindow>(w => w.Configure(cheats, hand, handV2, buttons, fps));
+    }
+
+    /// <summary>A rounded card whose face runs from <paramref name="top"/> down to <paramref name="bottom"/>, over a soft shadow.</summary>
+    private static GradientGraphic GradientCard(RectTransform rect, Color top, Color bottom)
+    {
+        var shadow = Fill(rect.Transform, "Shadow");
+        shadow.AnchoredPosition = new Vector2(0f, -12f);
+        Shape(shadow, "panel", ScenePalette.Shadow);
+        return Fill(rect.Transform, "Face").GameObject.AddComponent<GradientGraphic>(g =>
+        {
+            g.sprite = GradientPanelSprite;
+            g.topLeftColor = top;
+            g.topRightColor = top;
+            g.bottomLeftColor = bottom;
+            g.bottomRightColor = bottom;
+            g.gradientSmoothness = 2;
+        });
     }
 
     /// <summary>The buttons on the game screen, in a column down the right edge; the general tab shows them.</summary>

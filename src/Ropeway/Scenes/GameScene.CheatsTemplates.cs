@@ -14,6 +14,15 @@ public static partial class GameScene
     private static readonly Color CheatsSelectorActive = ScenePalette.Restart;
     private static readonly Color CheatsSelectorInactive = Color.FromHex("#D5D8E8");
 
+    /// <summary>
+    /// The rounded panel as a sliced sprite for gradient graphics: the renderer's panel disc, 256 pixels across,
+    /// with a border of half of it, so 128 pixels make the panel's 44-unit corner.
+    /// </summary>
+    private static readonly Sprite GradientPanelSprite = new("panel")
+    {
+        PixelSize = new Vector2(256f), Border = new Vector4(128f), PixelsPerUnit = 100f * 128f / 44f,
+    };
+
     /// <summary>A page filling the tabs area; its controls stack in a column.</summary>
     private static ObjectTemplate CheatsPageTemplate() => new("CheatsTab", root =>
     {

@@ -41,7 +41,7 @@ public static partial class GameScene
         CardOn(entry, "pill", ScenePalette.Panel);
         var icon = Icon(entry.Transform, "Icon", "goal_type1", LeftMiddle, new Vector2(14f, 0f), 66f);
         var text = Label(entry.Transform, "Count", "0/0", 50f, ScenePalette.Ink, LeftMiddle, new Vector2(88f, 0f), new Vector2(140f, 76f));
-        var mark = Node(entry.Transform, "Complete", RightMiddle, new Vector2(22f, 22f), new Vector2(62f), Centre);
+        var mark = Node(entry.Transform, "Complete", TopRight, new Vector2(-8f, -8f), new Vector2(58f), Centre);
         var markGroup = mark.GameObject.AddComponent<FadeGroup>(g => g.Alpha = 0f);
         CardOn(mark, "circle", ScenePalette.Panel);
         Icon(mark.Transform, "Check", "check", Centre, Vector2.Zero, 44f);

@@ -179,6 +179,7 @@ public static partial class GameScene
         var flyText = BuildFlyText(canvas, card);
         var upgrade = card.GameObject.AddComponent<UIUpgrade>(u => u.Configure(PricesOf(SettingsFacade.Instance.MetaSettings), button, steps,
             can.GameObject, gray.GameObject, priceText, max.GameObject, progress));
+        upgrade.UpgradedEvent += static () => MapLandmarks.Instance?.BuildNext();
         upgrade.UpgradedEvent += skin.OnBtnClick;
         upgrade.UpgradedEvent += static () => UIFlyText.Instance?.Play();
         return (upgrade, progress, flyText);

@@ -34,7 +34,7 @@ public static partial class GameScene
     {
         var window = Fill(canvas, UIPausePanel.PausePanelName, active: false);
         window.GameObject.AddComponent<FadeGroup>();
-        Shape(Fill(window.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(window.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = PopupCard(window.Transform, "Paused", ScenePalette.RibbonLose, new Vector2(840f, 1060f));
         var resume = PillButton(card.Transform, UIPausePanel.ResumeButtonName, "Resume", ScenePalette.Play, Centre, new Vector2(0f, 250f),
             PausePanelButtonSize, 78f, "resume");

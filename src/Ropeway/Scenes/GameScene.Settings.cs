@@ -37,7 +37,7 @@ public static partial class GameScene
     {
         var window = Fill(canvas, SettingsWindowName, active: false);
         window.GameObject.AddComponent<FadeGroup>();
-        Shape(Fill(window.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
+        Shape(WindowWide(window.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
         var card = PopupCard(window.Transform, "Settings", ScenePalette.Restart, new Vector2(840f, 700f));
         var sound = SwitchRow(card.Transform, SoundToggleName, "Sound", "sound_on", "sound_off", new Vector2(0f, 90f));
         var haptic = SwitchRow(card.Transform, HapticToggleName, "Vibration", "vibration", null, new Vector2(0f, -110f));

@@ -43,6 +43,7 @@ public static partial class GameScene
         BuildPauseController(screens.Meta.Pause, screens.Meta.Settings);
         DressButtons(screens.Group.GameObject);
         BuildGameManager(levels, world);
+        if (options.Capture) BuildCapture(engine, content);
         if (startLevelIndex >= 0) BuildLevelShortcut(startLevelIndex);
     }
 

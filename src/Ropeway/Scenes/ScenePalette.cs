@@ -3,7 +3,7 @@ using Ropeway.Engine.Mathematics;
 namespace Ropeway.Scenes;
 
 /// <summary>The soft pastel colours of the authored scenes, in one place so the screens match.</summary>
-internal static class ScenePalette
+public static class ScenePalette
 {
     // World
     public static readonly Color Sky = Color.FromHex("#CDEBFF");

@@ -64,6 +64,14 @@ public sealed class CameraSwitcher : Behaviour
     /// <summary>Back to the current level's play framing, with the play framing's own ease, duration and follow speed.</summary>
     public void DefaultCamera() => ShowViewpoint(-1);
 
+    /// <summary>Shows viewpoint <paramref name="index"/> directly (a selection row picks it); the keys go on from there.</summary>
+    public void Show(int index)
+    {
+        if (index < 0 || index >= _cameraConfigs.Count) return;
+        _currentCameraIdx = index;
+        ShowViewpoint(index);
+    }
+
     protected override void OnUpdate()
     {
         base.OnUpdate();

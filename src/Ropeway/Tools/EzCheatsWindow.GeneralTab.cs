@@ -1,4 +1,5 @@
 using Ropeway.Audio;
+using Ropeway.Audio.Music;
 using Ropeway.Boosters;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
@@ -54,7 +55,8 @@ public sealed partial class EzCheatsWindow
 
         _fpsUi?.GameObject.SetActive(false);
         tab.XLayout()
-            .Toggle("FPS", false, on => _fpsUi?.GameObject.SetActive(on));
+            .Toggle("FPS", false, on => _fpsUi?.GameObject.SetActive(on))
+            .Button("Next song", static () => MusicPlayer.Instance?.PlayNext());
 
         tab.XLayout()
             .Dropdown(out var haptics, HapticNames, HapticNames[0], static _ => { })

@@ -3,6 +3,7 @@ using Ropeway.Board;
 using Ropeway.Engine.Animation;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
+using Ropeway.Flow;
 using Ropeway.Presentation;
 using Ropeway.Settings;
 
@@ -46,6 +47,12 @@ public sealed class FailPopup : Behaviour
         foreach (var clip in _animation.Clips) _animationClips.Add(clip.Name);
     }
 
+    // A level that ended while the pop-up showed keeps its input locked.
+    private static void UnlockIfStillPlaying()
+    {
+        if (GameManager.Instance?.CurLevel is { HasEnded: false }) Player.Instance?.UnlockInputs();
+    }
+
     /// <summary>Shows the pop-up once; a press while it shows starts it over.</summary>
     public void PopUp()
     {
@@ -63,7 +70,7 @@ public sealed class FailPopup : Behaviour
             .AppendInterval(_timeToLive)
             .AppendCallback(() => _animation.Play(hide.Name))
             .AppendInterval(hide.Length)
-            .OnComplete(static () => Player.Instance?.UnlockInputs())
+            .OnComplete(UnlockIfStillPlaying)
             .LinkTo(GameObject);
     }
 }

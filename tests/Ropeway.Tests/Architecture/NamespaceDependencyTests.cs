@@ -19,7 +19,6 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("Audio", "Flow"), // the saved sound and vibration switches (PreferencesManager)
         ("Board", "Presentation"), // the camera that turns touches into rays (CameraController)
         ("UI", "Flow"), // screens that restart or read the level and the saved progress
-        ("UI", "Presentation"), // the upgrade screen building its landmark on the map (MapLandmarks)
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
         ("Rules", "Flow"), // the moves tracker asking the current level
         ("Rules", "Tools"), // the cheats' unlimited moves and time
@@ -27,6 +26,8 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
         ("Levels", "Flow"), // the builder making the level component, the level file's enumerations
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
+        ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
+        ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)
     ];
 
     [Fact]

@@ -24,10 +24,15 @@ internal sealed class HeadlessGame : IDisposable
     /// <param name="frameSeconds">The fixed step of the run; null for the program's default.</param>
     /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
     /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
-    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false)
+    /// <param name="capture">Place the creative capture tools, as --capture does.</param>
+    public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
+        bool capture = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
-        var options = new DesktopOptions { Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution };
+        var options = new DesktopOptions
+        {
+            Headless = true, DevButtons = devButtons, LevelName = level, Seed = seed, PlaySolution = playSolution, Capture = capture,
+        };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
         Session.Start();

@@ -42,6 +42,33 @@ public sealed class EzCheatsWindowTests
     }
 
     [Fact]
+    public void ShippedExample_LaunchesLevel05WithTheCoinsAndBoosterAdded()
+    {
+        using var game = new HeadlessGame();
+        var outcome = game.Play(HeadlessGame.Example("cheats-window.json"));
+
+        Assert.Null(outcome.ScriptFailure);
+        var report = game.Report;
+        Assert.Equal("Level05", (string?)report["level"]!["name"]);
+        Assert.Equal(900, (int)report["prefs"]!["Coins"]!);
+        Assert.Equal(2, (int)report["prefs"]!["Booster2Uses"]!);
+        Assert.True(EzCheats.Instance!.UnlimitedMoves);
+        Assert.False(EzCheats.Instance.IsOpen);
+    }
+
+    [Fact]
+    public void NextSong_SkipsToTheNextSongOfTheMusicPlayer()
+    {
+        using var game = new HeadlessGame();
+        Assert.Null(Play(game, IntoLevelWithCheatsOpen));
+        var music = Ropeway.Audio.Music.MusicPlayer.Instance!;
+        var before = music.CurrentIndex;
+
+        Assert.Null(Play(game, ClickText("Next song"), Wait(8f)));
+        Assert.NotEqual(before, music.CurrentIndex);
+    }
+
+    [Fact]
     public void WithoutDevButtons_NoCheatsObjectExists()
     {
         using var game = new HeadlessGame(devButtons: false);

@@ -1,8 +1,8 @@
-using Ropeway.Settings;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Presentation.BoardArt;
+using Ropeway.Settings;
 
 namespace Ropeway.Presentation.Map;
 

@@ -11,7 +11,8 @@ namespace Ropeway.Presentation.Map;
 /// <summary>
 /// The landmarks the upgrade has built: one per step bought (the saved <c>UpgradeElement</c>), standing beside the
 /// road in the start screen's view. They keep their places in that view as it glides along the road, so the
-/// player's town is always in sight. A new step's landmark pops up out of the ground.
+/// player's town is always in sight. A new step's landmark pops up out of the ground. The map's scenery (trees,
+/// fences, ponds) gives way where a built landmark stands, so its plot is always clear.
 /// </summary>
 public sealed class MapLandmarks : Behaviour
 {
@@ -19,9 +20,14 @@ public sealed class MapLandmarks : Behaviour
 
     private const float PopSeconds = 0.55f;
 
+    // A landmark's lawn reaches about 1.25 units at scale 1; the scenery keeps clear of it and a margin.
+    private const float PlotRadius = 1.25f;
+    private const float PlotMargin = 0.9f;
+
     private Transform _view = null!;
     private readonly List<GameObject> _landmarks = [];
     private readonly List<Vector3> _scales = [];
+    private readonly List<Transform> _scenery = [];
     private float _lastViewZ = float.NaN;
 
     // One per engine, and the engine is per thread.
@@ -37,6 +43,9 @@ public sealed class MapLandmarks : Behaviour
     /// <summary>Builds one landmark per upgrade step under <paramref name="parent"/>, following <paramref name="view"/>.</summary>
     public static MapLandmarks Build(Transform parent, Transform view, IReadOnlyList<UpgradeStep> steps)
     {
+        var scenery = new List<Transform>();
+        if (parent.Find(MapScenery.SceneryName) is { } sceneryRoot)
+            for (var i = 0; i < sceneryRoot.ChildCount; i++) scenery.Add(sceneryRoot.GetChild(i));
         var root = new GameObject(LandmarksName, parent, active: false);
         var landmarks = new List<GameObject>(steps.Count);
         for (var i = 0; i < steps.Count; i++)
@@ -54,7 +63,7 @@ public sealed class MapLandmarks : Behaviour
             });
             landmarks.Add(landmark);
         }
-        var component = root.AddComponent<MapLandmarks>(m => m.Configure(view, landmarks));
+        var component = root.AddComponent<MapLandmarks>(m => m.Configure(view, landmarks, scenery));
         root.SetActive(true);
         return component;
     }
@@ -70,6 +79,7 @@ public sealed class MapLandmarks : Behaviour
             landmark.Transform.LocalScale = _scales[i];
         }
         BuiltCount = bought;
+        ClearPlots();
     }
 
     /// <summary>After a step is bought: its landmark pops up, the others stand as they are.</summary>
@@ -84,8 +94,10 @@ public sealed class MapLandmarks : Behaviour
         landmark.Transform.TweenScale(scale, PopSeconds).WithEase(Ease.OutBack).UseRealTime().LinkTo(landmark);
     }
 
-    internal void Configure(Transform view, List<GameObject> landmarks)
+    internal void Configure(Transform view, List<GameObject> landmarks, List<Transform> scenery)
     {
+        _scenery.Clear();
+        _scenery.AddRange(scenery);
         _view = view;
         _landmarks.Clear();
         _landmarks.AddRange(landmarks);
@@ -122,5 +134,24 @@ public sealed class MapLandmarks : Behaviour
         _lastViewZ = viewZ;
         var position = Transform.Position;
         Transform.Position = new Vector3(position.X, position.Y, viewZ);
+        ClearPlots();
+    }
+
+    // Each piece of scenery stands unless a built landmark's plot covers it.
+    private void ClearPlots()
+    {
+        foreach (var item in _scenery)
+        {
+            var at = item.Position;
+            var clear = true;
+            for (var i = 0; i < BuiltCount && clear; i++)
+            {
+                var landmark = _landmarks[i].Transform;
+                var reach = PlotRadius * _scales[i].X + PlotMargin;
+                var offset = new Vector2(at.X - landmark.Position.X, at.Z - landmark.Position.Z);
+                clear = offset.LengthSquared() > reach * reach;
+            }
+            if (item.GameObject.ActiveSelf != clear) item.GameObject.SetActive(clear);
+        }
     }
 }

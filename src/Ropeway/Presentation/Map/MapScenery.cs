@@ -14,9 +14,11 @@ namespace Ropeway.Presentation.Map;
 /// </summary>
 public static class MapScenery
 {
+    public const string SceneryName = "Scenery";
+
     public static int Build(Transform parent, SplineComputer road, MapRoadLayout layout, MapScenerySettings settings, int levelNodes)
     {
-        var root = new GameObject("Scenery", parent).Transform;
+        var root = new GameObject(SceneryName, parent).Transform;
         var roadPoints = SampleRoad(road, 160);
         var ponds = new List<Vector3>();
         var count = 0;

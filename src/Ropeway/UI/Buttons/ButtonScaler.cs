@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ropeway.Audio;
-using Ropeway.Settings;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Settings;
 
 namespace Ropeway.UI.Buttons;
 

@@ -3,7 +3,6 @@ using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
-using Ropeway.Presentation.Map;
 
 namespace Ropeway.UI.Meta;
 
@@ -29,7 +28,7 @@ public sealed class UIUpgrade : UIElement
     private UIProgress? _progress;
     private int _maxUpgrade;
 
-    /// <summary>Raised after a step was bought.</summary>
+    /// <summary>Raised after a step was bought; the map builds its landmark.</summary>
     public event Action? UpgradedEvent;
 
     /// <summary>The number of steps.</summary>
@@ -107,7 +106,6 @@ public sealed class UIUpgrade : UIElement
         }
         UICoins.Instance?.UpdateText();
         UpdateVisual();
-        MapLandmarks.Instance?.BuildNext();
         UpgradedEvent.SafeInvoke();
     }
 

@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace Ropeway.Desktop.Rendering;
+
+/// <summary>
+/// The composed sprite atlas on the CPU side: premultiplied RGBA pixels, row 0 on top, followed by every mip level
+/// down to one pixel, each the 2 × 2 box average of the one above (what the GPU's own mipmaps do). Kept as one
+/// array so the atlas cache writes and reads it in one piece and the upload sends every level at once.
+/// </summary>
+internal sealed unsafe class AtlasImage
+{
+    public AtlasImage(int width, int height, int mipmaps, byte[] pixels)
+    {
+        if (pixels.Length != ChainBytes(width, height, mipmaps))
+            throw new ArgumentException($"An atlas of {width} x {height} with {mipmaps} levels needs {ChainBytes(width, height, mipmaps)} bytes, not {pixels.Length}.", nameof(pixels));
+        Width = width;
+        Height = height;
+        Mipmaps = mipmaps;
+        Pixels = pixels;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Number of levels, the full picture included.</summary>
+    public int Mipmaps { get; }
+
+    /// <summary>Every level's RGBA bytes, largest first.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Adds the mip chain to a level-0 picture of <paramref name="width"/> × <paramref name="height"/> RGBA bytes.</summary>
+    public static AtlasImage WithMipmaps(ReadOnlySpan<byte> level0, int width, int height)
+    {
+        var levels = LevelCount(width, height);
+        var pixels = new byte[ChainBytes(width, height, levels)];
+        level0.CopyTo(pixels);
+        var offset = 0;
+        int w = width, h = height;
+        for (var level = 1; level < levels; level++)
+        {
+            var next = offset + w * h * 4;
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            Halve(pixels.AsSpan(offset, w * h * 4), w, h, pixels.AsSpan(next, nw * nh * 4), nw, nh);
+            offset = next;
+            w = nw;
+            h = nh;
+        }
+        return new AtlasImage(width, height, levels, pixels);
+    }
+
+    /// <summary>Uploads every level with trilinear filtering and clamped edges.</summary>
+    public Texture2D Upload()
+    {
+        fixed (byte* data = Pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    public static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) levels++;
+        return levels;
+    }
+
+    public static long ChainBytes(int width, int height, int levels)
+    {
+        long bytes = 0;
+        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += (long)w * h * 4;
+        return bytes;
+    }
+
+    private static void Halve(ReadOnlySpan<byte> from, int width, int height, Span<byte> to, int toWidth, int toHeight)
+    {
+        for (var y = 0; y < toHeight; y++)
+        {
+            var y0 = Math.Min(2 * y, height - 1);
+            var y1 = Math.Min(2 * y + 1, height - 1);
+            for (var x = 0; x < toWidth; x++)
+            {
+                var x0 = Math.Min(2 * x, width - 1);
+                var x1 = Math.Min(2 * x + 1, width - 1);
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = from[(y0 * width + x0) * 4 + c] + from[(y0 * width + x1) * 4 + c]
+                              + from[(y1 * width + x0) * 4 + c] + from[(y1 * width + x1) * 4 + c];
+                    to[(y * toWidth + x) * 4 + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+    }
+}
