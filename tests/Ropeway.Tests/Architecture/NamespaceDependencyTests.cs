@@ -16,7 +16,6 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
 
     private static readonly HashSet<(string From, string To)> UpwardUsesToHandIn =
     [
-        ("Audio", "Flow"), // the saved sound and vibration switches (PreferencesManager)
         ("UI", "Flow"), // screens that restart or read the level and the saved progress
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
         ("Rules", "Flow"), // the moves tracker asking the current level
