@@ -98,5 +98,5 @@ public sealed class BriskDragTests
 
     private static string Number(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 
-    private static string Script(string json) => TestScripts.Write(json);
+    private static IReadOnlyList<ScriptStep> Script(string json) => TestScripts.Parse(json);
 }

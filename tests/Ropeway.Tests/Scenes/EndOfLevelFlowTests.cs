@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Ropeway.Engine.UI;
@@ -144,5 +145,5 @@ public sealed class EndOfLevelFlowTests
     private static int CountEvents(JsonObject report, string name) =>
         report["events"]!.AsArray().Count(e => (string?)e!["name"] == name);
 
-    private static string WriteScript(string json) => TestScripts.Write(json);
+    private static IReadOnlyList<ScriptStep> WriteScript(string json) => TestScripts.Parse(json);
 }

@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using System.Text.Json.Nodes;
 using Ropeway.Desktop.CommandLine;
 using Ropeway.Desktop.Hosting;
@@ -181,5 +182,5 @@ public sealed class GameScenesScriptTests
     private static double EventTime(JsonObject report, string name) =>
         (double)report["events"]!.AsArray().First(e => (string?)e!["name"] == name)!["time"]!;
 
-    private static string WriteScript(string json) => TestScripts.Write(json);
+    private static IReadOnlyList<ScriptStep> WriteScript(string json) => TestScripts.Parse(json);
 }

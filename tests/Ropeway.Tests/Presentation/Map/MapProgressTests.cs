@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using Ropeway.Engine.Rendering;
 using Ropeway.Flow;
 using Ropeway.Presentation.Bend;
@@ -51,5 +52,5 @@ public sealed class MapProgressTests
         Assert.Equal("Meadow", (string?)game.Report["level"]!["palette"]);
     }
 
-    private static string Script(string json) => TestScripts.Write(json);
+    private static IReadOnlyList<ScriptStep> Script(string json) => TestScripts.Parse(json);
 }
