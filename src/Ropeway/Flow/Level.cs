@@ -6,7 +6,6 @@ using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Tweening;
-using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;

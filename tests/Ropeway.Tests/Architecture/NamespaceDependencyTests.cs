@@ -12,7 +12,7 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
 {
     /// <summary>Bottom to top.</summary>
     private static readonly string[] Layers =
-        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Levels", "Tools", "Flow", "Scenes"];
+        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Tools", "Flow", "Levels", "Scenes"];
 
     private static readonly HashSet<(string From, string To)> UpwardUsesToHandIn =
     [
@@ -22,7 +22,6 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("Rules", "Tools"), // the cheats' unlimited moves and time
         ("Presentation", "Flow"), // the map reading the catalogue and the saved level
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
-        ("Levels", "Flow"), // the builder making the level component, the level file's enumerations
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
         ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
         ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)
