@@ -1,11 +1,11 @@
 using Ropeway.Board;
 using Ropeway.Boosters;
 using Ropeway.Common;
+using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Tweening;
-using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;
@@ -79,6 +79,8 @@ public sealed partial class Level : Behaviour, IBoardLevel
 
     /// <summary>The rope contact handler, which the sockets receive when play starts; null on a board without ropes.</summary>
     public RopesCollisionsHandler? RopesCollisionsHandler => _ropesCollisionsHandler;
+
+    Camera? IBoardLevel.TouchCamera => CameraController.Instance?.Camera;
 
     /// <summary>The rope simulation's solver, on the contact handler's object.</summary>
     public RopeSolver? Solver => _ropesCollisionsHandler?.Solver;

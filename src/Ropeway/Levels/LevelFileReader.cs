@@ -19,31 +19,36 @@ public static class LevelFileReader
 
     /// <summary>
     /// The checked file; throws <see cref="LevelFileException"/> with every problem when it has any. A board's colours
-    /// are checked against <paramref name="colors"/>, by default those of <see cref="BoardColorNames.SettingsFile"/>.
+    /// are checked against <paramref name="colors"/>, by default those of <paramref name="settingsFile"/> (the shipped
+    /// settings unless given), which also gives the touch capsule that sockets are spaced for.
     /// </summary>
-    public static LevelFile Read(string filePath, BoardColorNames? colors = null) =>
-        TryRead(filePath, out var problems, colors) ?? throw new LevelFileException(problems);
+    public static LevelFile Read(string filePath, BoardColorNames? colors = null, string? settingsFile = null) =>
+        TryRead(filePath, out var problems, colors, settingsFile) ?? throw new LevelFileException(problems);
 
     /// <summary>The checked file, or null with its problems.</summary>
-    public static LevelFile? TryRead(string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null)
+    public static LevelFile? TryRead(string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null,
+        string? settingsFile = null)
     {
         var diagnostics = new ContentProblems(filePath, ContentReadMode.CollectAll);
         var json = ContentDocument.ReadText(filePath, "a level file", diagnostics, LevelLimits.MaxFileBytes);
         problems = diagnostics.Problems;
-        return json is null ? null : TryParse(json, filePath, out problems, colors);
+        return json is null ? null : TryParse(json, filePath, out problems, colors, settingsFile);
     }
 
     /// <summary>Checks level JSON as if it were the file <paramref name="filePath"/>, whose name the level must carry.</summary>
-    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null)
+    public static LevelFile? TryParse(string json, string filePath, out IReadOnlyList<ContentProblem> problems, BoardColorNames? colors = null,
+        string? settingsFile = null)
     {
         var diagnostics = new ContentProblems(filePath, ContentReadMode.CollectAll);
         using var document = ContentDocument.Parse(json, diagnostics);
-        var level = document is null ? null : ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics, colors);
+        var level = document is null ? null : ReadLevel(document.RootElement, Path.GetFileNameWithoutExtension(filePath), diagnostics, colors,
+            settingsFile ?? BoardColorNames.ShippedSettingsFile);
         problems = diagnostics.Problems;
         return diagnostics.HasProblems ? null : level;
     }
 
-    private static LevelFile? ReadLevel(JsonElement element, string fileName, ContentProblems diagnostics, BoardColorNames? colors)
+    private static LevelFile? ReadLevel(JsonElement element, string fileName, ContentProblems diagnostics, BoardColorNames? colors,
+        string settingsFile)
     {
         if (ContentObject.From(element, "$", diagnostics, "a level object") is not { } root) return null;
 
@@ -69,7 +74,7 @@ public static class LevelFileReader
         foreach (var goal in goals) neededTotal += goal.NeededAmount;
         var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
-        var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics) : null;
+        var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics, settingsFile) : null;
         var boardProblems = diagnostics.Count;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
         var boardSound = board is not null && diagnostics.Count == boardProblems;

@@ -3,6 +3,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
+using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Presentation.Palettes;
 using Ropeway.Rules;
