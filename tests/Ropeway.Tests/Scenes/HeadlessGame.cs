@@ -25,8 +25,14 @@ internal sealed class HeadlessGame : IDisposable
     /// <param name="seed">The run's random seed, as "--seed" gives it.</param>
     /// <param name="playSolution">With <paramref name="level"/>: the session offers the level's solution as <see cref="GameSession.SolutionSteps"/>.</param>
     /// <param name="capture">Place the creative capture tools, as --capture does.</param>
+    /// <param name="savedLevelIndex">
+    /// The save's level index before the start. Without it and without <paramref name="level"/> the save is that of a
+    /// player past the tutorial levels (<see cref="PastTheTutorials"/>), who starts on the start screen and whose play
+    /// button leads to the first regular level; with <paramref name="freshSave"/> nothing is saved, and the game goes
+    /// straight into the first tutorial level.
+    /// </param>
     public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
-        bool capture = false)
+        bool capture = false, int? savedLevelIndex = null, bool freshSave = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
         var options = new DesktopOptions
@@ -35,10 +41,28 @@ internal sealed class HeadlessGame : IDisposable
         };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal)
             ?? throw new InvalidOperationException(refusal);
+        if (!freshSave && (savedLevelIndex ?? (level is null ? TutorialCount(Session) : null)) is { } index)
+            Session.Services.Store.SetInt("Level", index);
         Session.Start();
     }
 
+    /// <summary>
+    /// The saved level index of a player who has played every tutorial level of the shipped catalogue: the game then
+    /// starts on the start screen, and its play button leads to the first regular level. It reads the catalogue with an
+    /// engine of its own, so ask before a game starts (a running game knows it: its <c>LevelsContainer.Tutorials</c>).
+    /// </summary>
+    public static int PastTheTutorials
+    {
+        get
+        {
+            using var engine = new GameEngine();
+            return Ropeway.Levels.LevelCatalogueReader.Load(engine).Tutorials.Count;
+        }
+    }
+
     public GameSession Session { get; }
+
+    private static int TutorialCount(GameSession session) => Ropeway.Scenes.GameContent.Of(session.Services.Engine).Catalogue.Tutorials.Count;
 
     /// <summary>Seconds per frame of this run.</summary>
     public float FrameSeconds { get; }
