@@ -88,6 +88,13 @@ public sealed class GameEngine : IDisposable
         return system;
     }
 
+    /// <summary>
+    /// Unregisters <paramref name="system"/> from type <typeparamref name="T"/> when it is the one registered there (a
+    /// later registration is kept); systems stepped in a frame phase stay in it.
+    /// </summary>
+    public bool RemoveSystem<T>(T system) where T : class =>
+        _systems.TryGetValue(typeof(T), out var registered) && ReferenceEquals(registered, system) && _systems.Remove(typeof(T));
+
     /// <summary>The system registered under type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var system) ? (T)system : null;
 

@@ -3,7 +3,6 @@ using Ropeway.Engine.Audio;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
-using Ropeway.Flow;
 using Ropeway.Settings;
 
 namespace Ropeway.Audio;
@@ -26,7 +25,7 @@ public sealed class AudioManager : Behaviour
     private float _snapshotTransitionDuration = 0.5f;
     private readonly Dictionary<AudioClip, int> _currentlyPlaying = [];
     private AudioMixerSnapshotType _currentType = AudioMixerSnapshotType.Default;
-    private PreferencesManager? _soundSetting;
+    private IAudioSwitches? _soundSetting;
 
     // One per engine, and the engine is per thread.
     [field: ThreadStatic]
@@ -91,7 +90,7 @@ public sealed class AudioManager : Behaviour
     protected override void OnStart()
     {
         base.OnStart();
-        _soundSetting = PreferencesManager.Instance;
+        _soundSetting = Engine.GetSystem<IAudioSwitches>();
         if (_soundSetting is null) return;
         _soundSetting.SoundEnabledChanged += ApplySoundEnabled;
         ApplySoundEnabled(_soundSetting.SoundEnabled);

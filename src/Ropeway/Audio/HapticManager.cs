@@ -1,5 +1,4 @@
 using Ropeway.Engine.Services;
-using Ropeway.Flow;
 
 namespace Ropeway.Audio;
 
@@ -20,7 +19,7 @@ public sealed class HapticManager : HapticsComponent
     public void Play(HapticTypes type)
     {
         // The switch is read from the saves at every play; nothing caches it.
-        if (PreferencesManager.Instance is not { HapticEnabled: true }) return;
+        if (Engine.GetSystem<IAudioSwitches>() is not { HapticEnabled: true }) return;
         switch (type)
         {
             case HapticTypes.Selection: Selection(); break;

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 
 namespace Ropeway.Board;
@@ -23,6 +24,9 @@ public interface IBoardLevel
 
     /// <summary>The contact handler of the level's ropes, if it has ropes.</summary>
     RopesCollisionsHandler? RopesCollisionsHandler { get; }
+
+    /// <summary>The game camera through which touches on the board become rays, if there is one.</summary>
+    Camera? TouchCamera { get; }
 
     /// <summary>Every dude has boarded: play ends as won.</summary>
     void Win();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ropeway.Engine.Input;
 using Ropeway.Engine.Physics;
 using Ropeway.Engine.UI;
-using Ropeway.Presentation;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -133,7 +132,7 @@ public sealed partial class Player
 
     private RopeSocket? GetHitRopeSocket(Vector2 inputPosition, bool useOffset)
     {
-        if (CameraController.Instance?.Camera is not { } camera) return null;
+        if (_camera is not { } camera) return null;
         var controls = SettingsFacade.Instance.ControlsSettings;
         if (useOffset) inputPosition += new Vector2(controls.InputOffset.X, controls.InputOffset.Y);
         var ray = camera.ScreenPointToRay(inputPosition);
@@ -146,7 +145,7 @@ public sealed partial class Player
 
     private Vector3 GetGroundHitPoint(Vector2 inputPosition)
     {
-        if (CameraController.Instance?.Camera is not { } camera) return NoGroundHit;
+        if (_camera is not { } camera) return NoGroundHit;
         var ray = camera.ScreenPointToRay(inputPosition);
         return PhysicsWorld.Of(Engine).Raycast(ray, out var hit, CastDistance, _groundMask) ? hit.Point : NoGroundHit;
     }

@@ -1,5 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Physics;
+using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
 using Ropeway.Settings;
@@ -20,6 +21,7 @@ public sealed partial class Player : Behaviour
     private int _ropeSocketMask;
     private int _groundMask;
     private IBoardLevel? _level;
+    private Camera? _camera;
     private bool _controlsActive;
     private bool _levelActive;
     private bool _roadUnchecked;
@@ -69,6 +71,7 @@ public sealed partial class Player : Behaviour
     public void LevelStarted(IReadOnlyList<DudesLine> dudesLines, Road road, IBoardLevel? level = null)
     {
         _level = level;
+        _camera = level?.TouchCamera;
         _disconnectSocket = null;
         _previouslyHitSocket = null;
         EndDrag();

@@ -1,14 +1,15 @@
 using Ropeway.Board;
 using Ropeway.Boosters;
 using Ropeway.Common;
+using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Tweening;
-using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Flow;
 
@@ -78,6 +79,8 @@ public sealed partial class Level : Behaviour, IBoardLevel
 
     /// <summary>The rope contact handler, which the sockets receive when play starts; null on a board without ropes.</summary>
     public RopesCollisionsHandler? RopesCollisionsHandler => _ropesCollisionsHandler;
+
+    Camera? IBoardLevel.TouchCamera => CameraController.Instance?.Camera;
 
     /// <summary>The rope simulation's solver, on the contact handler's object.</summary>
     public RopeSolver? Solver => _ropesCollisionsHandler?.Solver;
@@ -163,8 +166,9 @@ public sealed partial class Level : Behaviour, IBoardLevel
             // The play phase was entered before this subscription.
             OnUIStateChanged(uiManager.CurrentState);
         }
-        // A tutorial level leaves the inputs to its tutorial.
-        if (_levelType != LevelType.Tutorial) Player.Instance?.UnlockInputs();
+        // A tutorial level leaves the inputs to its tutorial, which unlocks them stage by stage.
+        if (_levelType == LevelType.Tutorial) Tutorial.Instance?.InitTutorial();
+        else Player.Instance?.UnlockInputs();
     }
 
     protected override void OnDestroy()

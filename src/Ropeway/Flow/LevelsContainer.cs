@@ -1,6 +1,5 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
-using Ropeway.Levels;
 using Ropeway.Presentation.Palettes;
 
 namespace Ropeway.Flow;
@@ -45,20 +44,6 @@ public sealed class LevelsContainer : Component
         _listLevels = [.. levels];
         _tutorialsPalette = tutorialsPalette;
         _paletteGroups = [.. paletteGroups];
-    }
-
-    /// <summary>
-    /// Sets the authored values from a checked catalogue, with each level read and built by <paramref name="library"/>;
-    /// a missing or broken level file throws its <see cref="LevelFileException"/> here, before anything is played.
-    /// </summary>
-    internal void Configure(LevelCatalogue catalogue, LevelLibrary library, PaletteLibrary palettes)
-    {
-        var groups = new List<PaletteByGroup>(catalogue.PaletteGroups.Count);
-        foreach (var group in catalogue.PaletteGroups)
-            groups.Add(new PaletteByGroup(group.StartFrom, palettes.Palettes[group.Palette]));
-        var tutorialsPalette = catalogue.TutorialsPalette is { } name ? palettes.Palettes[name] : null;
-        Configure(catalogue.SkipLevelsForLoop, Templates(catalogue.Tutorials, library), Templates(catalogue.Levels, library),
-            tutorialsPalette, groups);
     }
 
     /// <summary>
@@ -119,13 +104,6 @@ public sealed class LevelsContainer : Component
     {
         base.OnCreate();
         _paletteSetter = GetComponent<PaletteSetter>();
-    }
-
-    private static List<LevelTemplate> Templates(IReadOnlyList<string> names, LevelLibrary library)
-    {
-        var templates = new List<LevelTemplate>(names.Count);
-        foreach (var name in names) templates.Add(new LevelTemplate(library.GetTemplate(name), library.Read(name).LevelType));
-        return templates;
     }
 
     private void SetLevelPalettes(int levelIndex)

@@ -1,3 +1,4 @@
+using Ropeway.Audio;
 using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Persistence;
@@ -14,7 +15,7 @@ namespace Ropeway.Flow;
 /// level, count, coin or booster total, or a key of the wrong type) is handled like an unreadable one: kept aside,
 /// reported, and the game starts fresh. The only component that touches the store.
 /// </summary>
-public sealed class PreferencesManager : Component
+public sealed class PreferencesManager : Component, IAudioSwitches
 {
     private const string LevelKey = "Level";
     private const string CompleteLevelsCountKey = "CompleteLevelsCount";
@@ -128,6 +129,7 @@ public sealed class PreferencesManager : Component
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<IAudioSwitches>(this);
         _store = Engine.GetOrAddSystem<IPreferenceStore>(static () =>
         {
             Log.Warning("No preference store is registered with the engine; progress is kept in memory and lost at exit.");
@@ -140,6 +142,7 @@ public sealed class PreferencesManager : Component
     {
         base.OnDestroy();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IAudioSwitches>(this);
     }
 
     /// <summary>What the store holds that the game cannot have written, or null when every saved value is possible.</summary>

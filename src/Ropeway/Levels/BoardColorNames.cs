@@ -33,13 +33,12 @@ public sealed class BoardColorNames
         return new BoardColorNames(names);
     }
 
-    /// <summary>
-    /// The settings file whose colours levels use: the one the current engine's resource loader reads, or the shipped
-    /// one when the thread has no engine (level checks from the command line).
-    /// </summary>
-    public static string SettingsFile => GameEngine.HasCurrent
-        ? ResourceLoader.Of(GameEngine.Current).FilePathOf(SettingsFacade.ResourcePath)
-        : Path.GetFullPath(Path.Combine(ResourceLoader.DefaultContentRoot, SettingsFacade.ResourcePath + ".json"));
+    /// <summary>The shipped settings file: the colours and the touch capsule that level files are checked against by default.</summary>
+    public static string ShippedSettingsFile =>
+        Path.GetFullPath(Path.Combine(ResourceLoader.DefaultContentRoot, SettingsFacade.ResourcePath + ".json"));
+
+    /// <summary>The settings file that <paramref name="engine"/>'s resource loader reads, for checking the levels it plays.</summary>
+    public static string SettingsFileOf(GameEngine engine) => ResourceLoader.Of(engine).FilePathOf(SettingsFacade.ResourcePath);
 
     /// <summary>
     /// The names listed in a settings file at $.colorDataCollection.colorDatas[*].name, read without loading the rest

@@ -10,7 +10,7 @@ namespace Ropeway.Levels;
 /// <see cref="BoardLayoutValidator"/>'s. A piece that cannot be read is left out without further complaints about
 /// the pieces that name it, so that one mistake gives one problem.
 /// </summary>
-internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
+internal sealed partial class BoardLayoutReader(ContentProblems diagnostics, string settingsFile)
 {
     public const string SectionPath = "$.board";
 
@@ -38,13 +38,13 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
 
     /// <summary>
     /// The board of <paramref name="element"/>, or null when its road or tray cannot be read. Colours are checked
-    /// against <paramref name="colors"/>, or the colour collection of <see cref="BoardColorNames.SettingsFile"/>.
+    /// against <paramref name="colors"/>, or the colour collection of the reader's settings file.
     /// </summary>
     public BoardLayout? Read(JsonElement element, BoardColorNames? colors)
     {
         if (ContentObject.From(element, SectionPath, diagnostics, BoardWhat) is not { } board) return null;
         _colors = colors ?? LoadColors();
-        _capsuleRadius = SocketSpacing.CapsuleRadius(BoardColorNames.SettingsFile);
+        _capsuleRadius = SocketSpacing.CapsuleRadius(settingsFile);
 
         var road = ReadRoad(board);
         var grid = road?.Grid;
@@ -70,7 +70,7 @@ internal sealed partial class BoardLayoutReader(ContentProblems diagnostics)
 
     private BoardColorNames? LoadColors()
     {
-        var file = BoardColorNames.SettingsFile;
+        var file = settingsFile;
         var colors = BoardColorNames.TryLoad(file, out var problem);
         if (colors is null) diagnostics.Report(SectionPath, $"cannot check colour names: {problem}; expected the settings' colour collection");
         return colors;

@@ -16,13 +16,24 @@ public sealed class LevelLibrary
     private readonly Dictionary<string, LevelFile> _files = [];
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
 
-    public LevelLibrary(string folder) => Folder = folder;
+    private readonly string? _settingsFile;
+
+    /// <summary>The levels of <paramref name="folder"/>, checked against <paramref name="settingsFile"/> (the shipped settings unless given).</summary>
+    public LevelLibrary(string folder, string? settingsFile = null)
+    {
+        Folder = folder;
+        _settingsFile = settingsFile;
+    }
 
     public string Folder { get; }
 
-    /// <summary>The engine's library: registered on first use over the "Levels" folder of the engine's content root.</summary>
+    /// <summary>
+    /// The engine's library: registered on first use over the "Levels" folder of the engine's content root, checking
+    /// levels against the settings the engine loads.
+    /// </summary>
     public static LevelLibrary Of(GameEngine engine) =>
-        engine.GetOrAddSystem(() => new LevelLibrary(Path.Combine(ResourceLoader.Of(engine).ContentRoot, FolderName)));
+        engine.GetOrAddSystem(() =>
+            new LevelLibrary(Path.Combine(ResourceLoader.Of(engine).ContentRoot, FolderName), BoardColorNames.SettingsFileOf(engine)));
 
     /// <summary>The file a level name stands for; names that could leave the levels folder are refused.</summary>
     public string FilePathOf(string levelName) =>
@@ -44,7 +55,7 @@ public sealed class LevelLibrary
             problems = [new ContentProblem(Path.Combine(Folder, "?"), "$", $"expected {LevelName.Rule}, found \"{levelName}\"")];
             return null;
         }
-        level = LevelFileReader.TryRead(FilePathOf(levelName), out problems);
+        level = LevelFileReader.TryRead(FilePathOf(levelName), out problems, settingsFile: _settingsFile);
         if (level is not null) _files.Add(levelName, level);
         return level;
     }

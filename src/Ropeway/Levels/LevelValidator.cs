@@ -17,7 +17,7 @@ public static class LevelValidator
     public static IReadOnlyList<ContentProblem> Validate(IEnumerable<string> paths, BoardColorNames? colors = null)
     {
         // Read the colour names once for all files; when they cannot be read, each board reports it.
-        colors ??= BoardColorNames.TryLoad(BoardColorNames.SettingsFile, out _);
+        colors ??= BoardColorNames.TryLoad(BoardColorNames.ShippedSettingsFile, out _);
         var problems = new List<ContentProblem>();
         foreach (var path in paths)
         {

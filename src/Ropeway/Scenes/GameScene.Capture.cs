@@ -46,12 +46,15 @@ public static partial class GameScene
         var canvas = new GameObject("CaptureCanvas", root.Transform);
         canvas.AddComponent<Canvas>(c => c.SortOrder = CaptureSortOrder);
         var popup = BuildFailPopup(canvas.Transform, capture);
+        // The row and the joystick fade with the game's interface; the pop-up is part of the footage.
+        var controlsLayer = Fill(canvas.Transform, "CaptureControls");
+        var controls = controlsLayer.GameObject.AddComponent<FadeGroup>();
         var most = 0;
         foreach (var views in viewpoints.Values) most = Math.Max(most, views.Configs.Count);
-        var (row, buttons) = BuildViewpointRow(canvas.Transform, most);
-        BuildCaptureJoystick(canvas.Transform);
+        var (row, buttons) = BuildViewpointRow(controlsLayer.Transform, most);
+        BuildCaptureJoystick(controlsLayer.Transform);
 
-        root.AddComponent<CustomHotkeys>(h => h.Configure(Hotkeys(capture, switcher, popup, spawner)));
+        root.AddComponent<CustomHotkeys>(h => h.Configure(Hotkeys(capture, switcher, popup, spawner, controls)));
         root.AddComponent<CaptureDirector>(d => d.Configure(switcher, effectAt, viewpoints, row, buttons));
         var flight = new GameObject("CaptureFlight", root.Transform).Transform;
         root.AddComponent<CaptureCameraFlight>(f => f.Configure(flight, capture.FlightSpeed));
@@ -80,7 +83,8 @@ public static partial class GameScene
         return levels;
     }
 
-    private static List<HotkeyToAction> Hotkeys(CaptureContent capture, CameraSwitcher switcher, FailPopup popup, VfxSpawner spawner)
+    private static List<HotkeyToAction> Hotkeys(CaptureContent capture, CameraSwitcher switcher, FailPopup popup, VfxSpawner spawner,
+        FadeGroup controls)
     {
         var table = new List<HotkeyToAction>();
         foreach (var hotkey in capture.Hotkeys)
@@ -89,7 +93,13 @@ public static partial class GameScene
             {
                 "failPopup" => popup.PopUp,
                 "spawnEffect" => () => spawner.Spawn(),
-                "switchInterface" => static () => UIManager.Instance?.SwitchUIVisibility(),
+                // The game's interface and the capture controls go together, for clean footage.
+                "switchInterface" => () =>
+                {
+                    UIManager.Instance?.SwitchUIVisibility();
+                    controls.Alpha = 1f - controls.Alpha;
+                    controls.BlocksPointer = controls.Alpha > 0f;
+                },
                 "nextCamera" => switcher.NextCamera,
                 "previousCamera" => switcher.PreviousCamera,
                 _ => switcher.DefaultCamera,
@@ -163,12 +173,12 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The row that picks the viewpoint, under the top of the HUD: "Play" (the play framing) and one button per
+    /// The row that picks the viewpoint, under the HUD's goals and level indicator: "Play" (the play framing) and one button per
     /// viewpoint, scrolling sideways when they do not fit.
     /// </summary>
     private static (SelectionGroupScrollRect Row, List<SelectionButton> Buttons) BuildViewpointRow(Transform canvas, int viewpoints)
     {
-        var row = Node(canvas, CaptureViewpointRowName, TopCentre, new Vector2(0f, -290f), ViewpointRowSize, TopCentre);
+        var row = Node(canvas, CaptureViewpointRowName, TopCentre, new Vector2(0f, -530f), ViewpointRowSize, TopCentre);
         row.GameObject.AddComponent<GradientGraphic>(g =>
         {
             g.sprite = GradientPanelSprite;

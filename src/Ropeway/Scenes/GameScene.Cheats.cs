@@ -34,7 +34,7 @@ public static partial class GameScene
         var root = new GameObject(CheatsName);
         root.AddComponent<Canvas>(c => c.SortOrder = CheatsSortOrder);
         var canvas = root.Transform;
-        var open = PillButton(canvas, CheatsOpenButtonName, "Cheats", ScenePalette.InkSoft, TopLeft, new Vector2(48f, -196f), new Vector2(210f, 84f), 40f);
+        var open = PillButton(canvas, CheatsOpenButtonName, "Cheats", ScenePalette.InkSoft, TopLeft, new Vector2(40f, -300f), new Vector2(210f, 84f), 40f);
         var buttons = BuildCheatGameScreenButtons(canvas);
         var fps = BuildCheatFps(canvas);
         var backdrop = Fill(canvas, "CheatsBackdrop");
@@ -82,10 +82,11 @@ public static partial class GameScene
     /// <summary>The buttons on the game screen, in a column down the right edge; the general tab shows them.</summary>
     private static EzCheatsWindow.GameScreenButtons BuildCheatGameScreenButtons(Transform canvas)
     {
-        var y = -200f;
+        // Below the goals column.
+        var y = -500f;
         Button Next(string name, string caption, Color color)
         {
-            var button = PillButton(canvas, name, caption, color, TopRight, new Vector2(-24f, y), GameScreenButtonSize, 36f);
+            var button = PillButton(canvas, name, caption, color, TopRight, new Vector2(-40f, y), GameScreenButtonSize, 36f);
             y -= GameScreenButtonSize.Y + 14f;
             return button;
         }
@@ -99,10 +100,10 @@ public static partial class GameScene
             EmulateMove: Next("CheatEmulateMoveButton", "Move", ScenePalette.Retry));
     }
 
-    /// <summary>Both counters on a small card at the top left: every fifth frame's rate, and the averaged rate with the frame time.</summary>
+    /// <summary>Both counters on a small card under the open button: every fifth frame's rate, and the averaged rate with the frame time.</summary>
     private static UIFps BuildCheatFps(Transform canvas)
     {
-        var card = Node(canvas, CheatsFpsName, TopLeft, new Vector2(48f, -300f), new Vector2(380f, 110f));
+        var card = Node(canvas, CheatsFpsName, TopLeft, new Vector2(40f, -400f), new Vector2(380f, 110f));
         Shape(card, "rounded", new Color(0.1f, 0.1f, 0.2f, 0.7f));
         var plain = Label(card.Transform, "Fps", "Fps: -", 40f, Color.White, TopLeft, new Vector2(16f, -6f), new Vector2(350f, 50f), TextAnchor.MiddleLeft);
         var fine = Label(card.Transform, "FpsAveraged", "-", 30f, ScenePalette.Progress, TopLeft, new Vector2(16f, -58f), new Vector2(350f, 44f), TextAnchor.MiddleLeft);

@@ -3,6 +3,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Tools;
+using Ropeway.Widgets;
 using static Ropeway.Scenes.UiBuilder;
 
 namespace Ropeway.Scenes;
@@ -18,7 +19,7 @@ public static partial class GameScene
     /// The rounded panel as a sliced sprite for gradient graphics: the renderer's panel disc, 256 pixels across,
     /// with a border of half of it, so 128 pixels make the panel's 44-unit corner.
     /// </summary>
-    private static readonly Sprite GradientPanelSprite = new("panel")
+    internal static readonly Sprite GradientPanelSprite = new("panel")
     {
         PixelSize = new Vector2(256f), Border = new Vector4(128f), PixelsPerUnit = 100f * 128f / 44f,
     };
@@ -75,7 +76,7 @@ public static partial class GameScene
             var rect = Sized(root);
             var face = Shape(rect, "button", ScenePalette.Restart, raycastTarget: true);
             CheatsCaption(root.Transform, Color.White, TextAnchor.MiddleCenter, 0f);
-            root.AddComponent<Button>(b => b.TargetGraphic = face);
+            root.AddComponent<Button>(b => b.TargetGraphic = face).ApplyBasicAttributes(playHaptic: false, pulseAmplitude: 0.06f, pulseDuration: 0.2f);
         }),
         Label: new ObjectTemplate("CheatsLabel", root =>
         {

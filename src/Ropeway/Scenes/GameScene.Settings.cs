@@ -38,9 +38,9 @@ public static partial class GameScene
         var window = Fill(canvas, SettingsWindowName, active: false);
         window.GameObject.AddComponent<FadeGroup>();
         Shape(WindowWide(window.Transform, "Dim", 40f), "panel", ScenePalette.Dim, raycastTarget: true);
-        var card = PopupCard(window.Transform, "Settings", ScenePalette.Restart, new Vector2(840f, 700f));
-        var sound = SwitchRow(card.Transform, SoundToggleName, "Sound", "sound_on", "sound_off", new Vector2(0f, 90f));
-        var haptic = SwitchRow(card.Transform, HapticToggleName, "Vibration", "vibration", null, new Vector2(0f, -110f));
+        var card = PopupCard(window.Transform, "Settings", ScenePalette.Restart, new Vector2(840f, 600f));
+        var sound = SwitchRow(card.Transform, SoundToggleName, "Sound", "sound_on", "sound_off", new Vector2(0f, 50f));
+        var haptic = SwitchRow(card.Transform, HapticToggleName, "Vibration", "vibration", null, new Vector2(0f, -130f));
         var close = RoundButton(Node(card.Transform, "CloseHolder", TopRight, new Vector2(30f, 30f), RoundButtonSize, Centre).Transform,
             SettingsWindow.SettingsCloseButtonName, "cross", ScenePalette.Lose);
         close.Click += static () => PauseController.Instance?.CloseSettings();
@@ -80,21 +80,24 @@ public static partial class GameScene
         var root = Node(parent, name, anchor, position, ToggleSize);
         var back = Shape(Fill(root.Transform, "Back"), "pill", ScenePalette.Play, raycastTarget: true);
         var knobSize = ToggleSize.Y - 18f;
-        var on = Knob(root.Transform, "KnobOn", RightMiddle, new Vector2(-9f, 0f), knobSize, icons?.On, "check");
-        var off = Knob(root.Transform, "KnobOff", LeftMiddle, new Vector2(9f, 0f), knobSize, icons?.Off, "cross");
+        // The white icons take the soft ink on the white knob; the tick keeps its green, the cross takes the off grey.
+        var on = icons is { } withIcons
+            ? Knob(root.Transform, "KnobOn", RightMiddle, new Vector2(-9f, 0f), knobSize, withIcons.On, ScenePalette.InkSoft)
+            : Knob(root.Transform, "KnobOn", RightMiddle, new Vector2(-9f, 0f), knobSize, "check", Color.White);
+        var off = icons is { } offIcons
+            ? Knob(root.Transform, "KnobOff", LeftMiddle, new Vector2(9f, 0f), knobSize, offIcons.Off, ScenePalette.InkSoft)
+            : Knob(root.Transform, "KnobOff", LeftMiddle, new Vector2(9f, 0f), knobSize, "cross", Darker(ScenePalette.ToggleOff));
         // No state tint: the back shows the switch's own colours, the press shows in its scale.
         var button = root.GameObject.AddComponent<Button>();
         return root.GameObject.AddComponent<SettingsWindowToggle>(t => t.Configure(button, back, ScenePalette.Play, ScenePalette.ToggleOff, on, off));
     }
 
     // The knob is the image the switch shows or hides, with its mark as a child.
-    private static Image Knob(Transform toggle, string name, Vector2 anchor, Vector2 position, float size, string? icon, string fallbackMark)
+    private static Image Knob(Transform toggle, string name, Vector2 anchor, Vector2 position, float size, string mark, Color markTint)
     {
         var knob = Node(toggle, name, anchor, position, new Vector2(size));
         var face = Shape(knob, "circle", Color.White);
-        var mark = icon is null ? fallbackMark : icon;
-        var markImage = Icon(knob.Transform, "Mark", mark, Centre, Vector2.Zero, size * 0.62f);
-        markImage.Color = icon is null ? Color.White : ScenePalette.InkSoft;
+        Icon(knob.Transform, "Mark", mark, Centre, Vector2.Zero, size * 0.62f).Color = markTint;
         return face;
     }
 

@@ -41,5 +41,6 @@ public static class ScenePalette
     public static readonly Color Cover = Color.FromHex("#FFC9DD");
     public static readonly Color CoverDots = new(1f, 1f, 1f, 0.35f);
     public static readonly Color Loading = Color.FromHex("#CDEBFF");
+    public static readonly Color SkyHigh = Color.FromHex("#8CCBFF");
     public static readonly Color LoadingDots = new(1f, 1f, 1f, 0.45f);
 }

@@ -7,6 +7,7 @@ using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 using Ropeway.Settings;
+using Ropeway.Widgets;
 using static Ropeway.Scenes.UiBuilder;
 
 namespace Ropeway.Scenes;
@@ -66,8 +67,15 @@ public static class StartupScene
     private static void BuildBackdrop(Transform parent)
     {
         var backdrop = WindowWide(parent, "Backdrop", 40f);
-        // It takes the pointer, so nothing under the loading screen can be pressed.
-        Shape(backdrop, "panel", ScenePalette.Loading, raycastTarget: true);
+        // A sky from deeper blue overhead to haze at the bottom. It takes the pointer, so nothing under the loading
+        // screen can be pressed.
+        backdrop.GameObject.AddComponent<GradientGraphic>(g =>
+        {
+            g.sprite = GameScene.GradientPanelSprite;
+            g.topLeftColor = g.topRightColor = ScenePalette.SkyHigh;
+            g.bottomLeftColor = g.bottomRightColor = ScenePalette.Loading;
+            g.gradientSmoothness = 2;
+        });
         Dots(backdrop.Transform, ScenePalette.LoadingDots);
         Title(parent, "Logo", "Ropeway", 190f, Color.White, ScenePalette.Ink, 7f, Centre, new Vector2(0f, 260f), new Vector2(1000f, 240f));
         Label(parent, "Tagline", "Untangle the road!", 58f, ScenePalette.InkSoft, Centre, new Vector2(0f, 110f), new Vector2(900f, 90f));

@@ -1,3 +1,4 @@
+using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Input;
 using Ropeway.Engine.Scene;
@@ -19,6 +20,9 @@ public sealed class CameraSwitcher : Behaviour
     private Key _defaultCamera = Key.S;
     private IReadOnlyList<CameraSwitchConfig> _cameraConfigs = [];
     private int _currentCameraIdx = -1;
+
+    /// <summary>Raised with the viewpoint shown, or −1 for the play framing.</summary>
+    public event Action<int>? ViewpointShown;
 
     /// <summary>Index of the last viewpoint shown; −1 before the first.</summary>
     public int CurrentCameraIdx => _currentCameraIdx;
@@ -92,12 +96,14 @@ public sealed class CameraSwitcher : Behaviour
             cameraController.SetFov(play.Fov, settings.FromApInitToApFovEase, settings.CameraFovChangeDuration);
             cameraController.SetSize(play.Size, settings.FromApInitToApFovEase, settings.CameraFovChangeDuration);
             cameraController.SetDestination(play.Location, settings.FromApInitToApSpeed);
+            ViewpointShown.SafeInvoke(-1);
             return;
         }
         var config = _cameraConfigs[index];
         cameraController.SetFov(config.Fov, config.Ease, config.Duration);
         cameraController.SetSize(config.Size, config.Ease, config.Duration);
         if (config.Transform is { } destination) cameraController.SetDestination(destination, config.Lerp);
+        ViewpointShown.SafeInvoke(index);
     }
 
     // An empty list has no next or previous viewpoint; the default key still works.

@@ -18,6 +18,7 @@ public sealed class CaptureDirector : Behaviour
     private SelectionGroupScrollRect? _row;
     private List<SelectionButton> _rowButtons = [];
     private UIManager? _uiManager;
+    private bool _followingSwitcher;
 
     /// <summary>The name of the level whose viewpoints are in use, or null.</summary>
     public string? LevelName { get; private set; }
@@ -42,6 +43,7 @@ public sealed class CaptureDirector : Behaviour
             button.Initialize(_rowButtons);
             button.SetSelectionListener(OnViewpointSelected);
         }
+        if (_switcher is not null) _switcher.ViewpointShown += OnViewpointShown;
         _uiManager = UIManager.Instance;
         if (_uiManager is null) return;
         _uiManager.EnterStateEvent += OnUIStateChanged;
@@ -52,6 +54,7 @@ public sealed class CaptureDirector : Behaviour
     {
         base.OnDestroy();
         if (_uiManager is not null) _uiManager.EnterStateEvent -= OnUIStateChanged;
+        if (_switcher is not null) _switcher.ViewpointShown -= OnViewpointShown;
     }
 
     private void OnUIStateChanged(UIState state)
@@ -70,9 +73,19 @@ public sealed class CaptureDirector : Behaviour
         }
     }
 
+    // The keys moved the camera: the row marks the viewpoint shown (its first button is the play framing).
+    private void OnViewpointShown(int index)
+    {
+        var button = index + 1;
+        if (button >= _rowButtons.Count || _rowButtons[button].isSelected) return;
+        _followingSwitcher = true;
+        _rowButtons[button].Select();
+        _followingSwitcher = false;
+    }
+
     private void OnViewpointSelected(int index)
     {
-        if (_switcher is null) return;
+        if (_switcher is null || _followingSwitcher) return;
         if (index == 0) _switcher.DefaultCamera();
         else _switcher.Show(index - 1);
     }

@@ -107,4 +107,20 @@ public sealed class RectTransformTests
         Assert.Equal(expected.X, actual.X, 2);
         Assert.Equal(expected.Y, actual.Y, 2);
     }
+
+    [Fact]
+    public void OffsetMinAndMax_AreTheCornersFromTheAnchors_AndMoveOneEdgeEach()
+    {
+        using var engine = new GameEngine();
+        var canvas = UITestObjects.Canvas(engine);
+        var rect = UITestObjects.Box(canvas, "box", new Vector2(10f, 20f), new Vector2(100f, 60f)).RectTransform;
+        rect.Pivot = new Vector2(0.5f);
+
+        Assert.Equal(new Vector2(-40f, -10f), rect.OffsetMin);
+        Assert.Equal(new Vector2(60f, 50f), rect.OffsetMax);
+
+        rect.OffsetMin = new Vector2(-50f, -10f);
+        Assert.Equal(new Vector2(110f, 60f), rect.SizeDelta);
+        Assert.Equal(new Vector2(60f, 50f), rect.OffsetMax);
+    }
 }

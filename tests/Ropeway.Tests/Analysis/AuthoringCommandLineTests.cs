@@ -19,7 +19,8 @@ public sealed class AuthoringCommandLineTests
     [Fact]
     public void Parse_WatchWithAndWithoutFile_Understood()
     {
-        var file = Path.GetTempFileName();
+        using var temp = new TempFolder();
+        var file = temp.Write("watched.json", "{}");
 
         var own = CommandLineParser.Parse(["--level", "Level05", "--watch"]).Options!;
         var other = CommandLineParser.Parse(["--level", "Level05", "--watch", file]).Options!;

@@ -12,19 +12,17 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
 {
     /// <summary>Bottom to top.</summary>
     private static readonly string[] Layers =
-        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Levels", "Tools", "Flow", "Scenes"];
+        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Tutorials", "Tools", "Flow", "Levels", "Scenes"];
 
     private static readonly HashSet<(string From, string To)> UpwardUsesToHandIn =
     [
-        ("Audio", "Flow"), // the saved sound and vibration switches (PreferencesManager)
-        ("Board", "Presentation"), // the camera that turns touches into rays (CameraController)
         ("UI", "Flow"), // screens that restart or read the level and the saved progress
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
         ("Rules", "Flow"), // the moves tracker asking the current level
         ("Rules", "Tools"), // the cheats' unlimited moves and time
         ("Presentation", "Flow"), // the map reading the catalogue and the saved level
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
-        ("Levels", "Flow"), // the builder making the level component, the level file's enumerations
+        ("Tutorials", "Flow"), // the lesson ending the level's tutorial, the UI state and the saved booster counts
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
         ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
         ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)

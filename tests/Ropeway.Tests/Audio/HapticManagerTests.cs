@@ -56,6 +56,17 @@ public sealed class HapticManagerTests : IDisposable
     }
 
     [Fact]
+    public void Play_SavedProgressDestroyed_DoesNothing()
+    {
+        PreferencesManager.Instance!.GameObject.Destroy();
+        _engine.Tick(1f / 60f);
+
+        HapticManager.Instance!.Play(HapticTypes.HeavyImpact);
+
+        Assert.Empty(_plugin.Calls);
+    }
+
+    [Fact]
     public void SwitchButton_ClickedWhileOff_ShowsMarkAndPlaysOneMediumImpact()
     {
         PreferencesManager.Instance!.HapticEnabled = false;

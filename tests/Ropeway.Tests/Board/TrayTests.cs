@@ -109,6 +109,18 @@ public sealed class TrayTests : IDisposable
     }
 
     [Fact]
+    public void Lose_GameManagerHoldsNoLevel_ReportsToTheTraysOwnLevel()
+    {
+        var scene = Scene(board => board.AddVehiclesLine(0f, ("Green", 3)), 1, 0, "Red");
+        scene.Game.CurLevel = null;
+
+        scene.Board.Tray.Lose();
+
+        Assert.Equal(LoseCause.NoSpaceLeft, scene.Level.CurrentLoseCause);
+        Assert.Equal(["NoSpaceLeft"], scene.Events("level_failed"));
+    }
+
+    [Fact]
     public void CompleteCellOccupation_EveryLineEmpty_LosesWithCellsStillFree()
     {
         var scene = Scene(board => board.AddVehiclesLine(0f, ("Green", 1)), 3, 0, "Red");

@@ -37,6 +37,23 @@ public sealed class LevelLibraryTests : IDisposable
     }
 
     [Fact]
+    public void TryRead_ChecksColoursAgainstTheEnginesSettings_WhileAPlainReadOnTheSameThreadUsesTheShippedOnes()
+    {
+        using var edited = new GameEngine();
+        TestSettings.Install(edited, json => json["colorDataCollection"]!["colorDatas"]![0]!["name"] = "Crimson");
+        var shippedFolder = Path.Combine(ResourceLoader.DefaultContentRoot, LevelLibrary.FolderName);
+        var shippedFile = Path.Combine(shippedFolder, "Level01.json");
+
+        var inEngine = new LevelLibrary(shippedFolder, BoardColorNames.SettingsFileOf(edited)).TryRead("Level01", out var problems);
+        var plain = LevelFileReader.TryRead(shippedFile, out var plainProblems);
+
+        Assert.Null(inEngine);
+        Assert.Contains(problems, p => p.Message.Contains("\"Red\"", StringComparison.Ordinal));
+        Assert.NotNull(plain);
+        Assert.Empty(plainProblems);
+    }
+
+    [Fact]
     public void GetTemplate_BuildsTheLevelWithItsFramings()
     {
         var library = LevelLibrary.Of(_engine);

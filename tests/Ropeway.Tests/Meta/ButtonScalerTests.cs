@@ -33,6 +33,9 @@ public sealed class ButtonScalerTests
         var data = new PointerEventData();
 
         press.OnPointerDown(data);
+        game.Run("""{"wait": 0.02}""");
+        // The tap sound plays on the button itself.
+        Assert.Single(play.Components.OfType<Engine.Audio.AudioSource>());
         game.Run("""{"wait": 0.2}""");
         Assert.True(scaler.Pressed);
         Assert.Equal(new Vector3(0.9f, 0.9f, 1f), play.Transform.LocalScale);
@@ -45,6 +48,31 @@ public sealed class ButtonScalerTests
         game.Run("""{"wait": 0.2}""");
         Assert.False(scaler.Pressed);
         Assert.Equal(Vector3.One, play.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void WrapWithParent_PutsTheButtonInAHolderWhereItWas_AndMakesItFillIt()
+    {
+        using var engine = new Engine.GameEngine();
+        var parent = new Engine.Scene.GameObject("Panel").GetRectTransform();
+        new Engine.Scene.GameObject("Before", parent.Transform);
+        var rect = new Engine.Scene.GameObject("Go", parent.Transform).GetRectTransform();
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = new Vector2(-120f, 80f);
+        rect.SizeDelta = new Vector2(200f, 90f);
+        rect.GameObject.AddComponent<CustomizableButton>();
+        var scaler = rect.GameObject.AddComponent<ButtonScaler>();
+
+        var holder = scaler.WrapWithParent();
+
+        Assert.Equal("GoHolder", holder.GameObject.Name);
+        Assert.Same(parent.Transform, holder.Transform.Parent);
+        Assert.Equal(1, holder.Transform.GetSiblingIndex());
+        Assert.Equal((new Vector2(1f, 0f), new Vector2(1f, 0f)), (holder.AnchorMin, holder.AnchorMax));
+        Assert.Equal(new Vector2(-120f, 80f), holder.AnchoredPosition);
+        Assert.Equal(new Vector2(200f, 90f), holder.SizeDelta);
+        Assert.Same(holder.Transform, rect.Transform.Parent);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));
     }
 
     [Fact]

@@ -27,8 +27,10 @@ public sealed class PauseTests
         using var game = new HeadlessGame(devButtons: false, level: "Level03");
         game.Run(ToPlay + """, {"key": "Escape"}, {"wait": 0.1}""");
         var held = GameTimer.Instance!.SecondsLeft;
+        var reported = (double)game.Level()!["secondsLeft"]!;
         game.Run("""{"wait": 5}""");
         Assert.Equal(held, GameTimer.Instance!.SecondsLeft);
+        Assert.Equal(reported, (double)game.Level()!["secondsLeft"]!);
         Assert.True(game.Engine.FindObject(UIPausePanel.PausePanelName)!.ActiveInHierarchy);
         Assert.Equal("ActionPhase", game.UIState());
 
@@ -96,6 +98,26 @@ public sealed class PauseTests
         Assert.False(PauseController.Instance!.IsPaused);
         Assert.InRange(GameTimer.Instance!.SecondsLeft, 18.5f, 19.5f);
         Assert.Equal(2, CountEvents(game.Report, "level_started"));
+    }
+
+    [Fact]
+    public void EscapeWhileARopeEndIsCarried_PausesOnceItIsLetGo()
+    {
+        using var game = new HeadlessGame(devButtons: false, level: "Level01");
+        game.Run("""{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2.5}""");
+        var socket = game.Report["board"]!["sockets"]!.AsArray().First(s => (string?)s!["id"] == "S2")!;
+        var (x, y) = ((double)socket["x"]!, (double)socket["y"]!);
+        game.Run($$"""
+            {"pointer": "down", "x": {{x}}, "y": {{y}}}, {"pointer": "move", "x": {{x + 10}}, "y": {{y + 10}}}, {"key": "Escape"},
+            {"wait": 0.3}
+            """);
+        Assert.True(Ropeway.Board.Player.Instance!.IsMovingAnchor);
+        Assert.False(PauseController.Instance!.IsPaused);
+
+        game.Run($$"""{"pointer": "up", "x": {{x + 10}}, "y": {{y + 10}}}, {"wait": 0.3}""");
+        Assert.False(Ropeway.Board.Player.Instance!.IsMovingAnchor);
+        Assert.True(PauseController.Instance!.PausePanelOpen);
+        Assert.True(PauseController.Instance.IsPaused);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using System.Text.Json.Nodes;
 
 namespace Ropeway.Tests.Scenes;
@@ -116,11 +117,5 @@ public sealed class BoardFramingTests
         return rect;
     }
 
-    private static string Script(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static IReadOnlyList<ScriptStep> Script(string json) => TestScripts.Parse(json);
 }

@@ -29,8 +29,14 @@ internal sealed class HeadlessGame : IDisposable
     /// Play the nine classic levels (tests/Ropeway.Tests/Fixtures/ClassicLevels) in the places of the catalogue's first
     /// nine, for tests written against their boards; the shipped levels there are tuned for the difficulty curve.
     /// </param>
+    /// <param name="savedLevelIndex">
+    /// The save's level index before the start. Without it and without <paramref name="level"/> the save is that of a
+    /// player past the tutorial levels (<see cref="PastTheTutorials"/>), who starts on the start screen and whose play
+    /// button leads to the first regular level; with <paramref name="freshSave"/> nothing is saved, and the game goes
+    /// straight into the first tutorial level.
+    /// </param>
     public HeadlessGame(bool devButtons = true, string? level = null, float? frameSeconds = null, int seed = 0, bool playSolution = false,
-        bool capture = false, bool classicLevels = false)
+        bool capture = false, int? savedLevelIndex = null, bool freshSave = false, bool classicLevels = false)
     {
         FrameSeconds = frameSeconds ?? Dt;
         var options = new DesktopOptions
@@ -39,10 +45,28 @@ internal sealed class HeadlessGame : IDisposable
         };
         Session = GameSession.TryCreate(options, _dataFolder, _input, out var refusal, classicLevels ? ProvideClassicLevels : null)
             ?? throw new InvalidOperationException(refusal);
+        if (!freshSave && (savedLevelIndex ?? (level is null ? TutorialCount(Session) : null)) is { } index)
+            Session.Services.Store.SetInt("Level", index);
         Session.Start();
     }
 
+    /// <summary>
+    /// The saved level index of a player who has played every tutorial level of the shipped catalogue: the game then
+    /// starts on the start screen, and its play button leads to the first regular level. It reads the catalogue with an
+    /// engine of its own, so ask before a game starts (a running game knows it: its <c>LevelsContainer.Tutorials</c>).
+    /// </summary>
+    public static int PastTheTutorials
+    {
+        get
+        {
+            using var engine = new GameEngine();
+            return Ropeway.Levels.LevelCatalogueReader.Load(engine).Tutorials.Count;
+        }
+    }
+
     public GameSession Session { get; }
+
+    private static int TutorialCount(GameSession session) => Ropeway.Scenes.GameContent.Of(session.Services.Engine).Catalogue.Tutorials.Count;
 
     /// <summary>Seconds per frame of this run.</summary>
     public float FrameSeconds { get; }

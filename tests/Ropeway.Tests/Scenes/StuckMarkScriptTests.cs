@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using Ropeway.Board;
 using Ropeway.Flow;
 
@@ -43,5 +44,5 @@ public sealed class StuckMarkScriptTests
         Assert.Equal(everStuck, walkedOn);
     }
 
-    private static string WriteScript(string json) => TestScripts.Write(json);
+    private static IReadOnlyList<ScriptStep> WriteScript(string json) => TestScripts.Parse(json);
 }

@@ -22,17 +22,9 @@ internal static class TestSettings
 
     public static readonly string[] MixerGroupNames = ["SFX", "UI", "Music"];
 
-    // One folder per test run, removed when the run ends; in it one content root per edit, since tests run side by
+    // One folder per test run (see RunFolder); in it one content root per edit, since tests run side by
     // side and later loads (such as the level readers' colour check) read an edited file again.
-    private static readonly Lazy<string> EditedRootFolder = new(() =>
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"edited-settings-{Environment.ProcessId}");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        };
-        return folder;
-    });
+    private static readonly Lazy<string> EditedRootFolder = new(() => RunFolder.Create("edited-settings"));
 
     private static int _edits;
 

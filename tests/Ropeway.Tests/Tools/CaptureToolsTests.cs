@@ -35,6 +35,8 @@ public sealed class CaptureToolsTests
             shown.Add(switcher.CurrentCameraIdx);
         }
         Assert.Equal([0, 1, 2, 0], shown);
+        // The viewpoint row follows the keys.
+        Assert.True(game.Engine.FindAll<SelectionButton>().Single(b => b.isSelected).buttonIndex == 1);
         Assert.Same(switcher.CameraConfigs[0].Transform, CameraController.Instance!.CurrentDestination);
 
         switcher.SetConfigs(switcher.CameraConfigs);
@@ -152,6 +154,22 @@ public sealed class CaptureToolsTests
         Assert.Null(Play(game, Pointer("up", at.X, at.Y - 300f)));
         Assert.Equal(Vector3.Zero, UIControls.Instance.GetDir());
         Assert.Equal(0.5f, background.Color.A);
+    }
+
+    [Fact]
+    public void InterfaceHotkey_FadesTheGameInterfaceAndTheCaptureControls_AndBringsThemBack()
+    {
+        using var game = new HeadlessGame(devButtons: false, capture: true);
+        Assert.Null(Play(game, [.. IntoLevel, Key("H")]));
+        var controls = game.Engine.FindObject("CaptureControls")!.GetComponent<FadeGroup>()!;
+        var ui = game.Engine.FindObject(GameScene.InterfaceName)!.GetComponent<FadeGroup>()!;
+        Assert.Equal(0f, controls.Alpha);
+        Assert.Equal(0f, ui.Alpha);
+        Assert.Contains("found no active control", Play(game, ClickText("View 1")));
+
+        Assert.Null(Play(game, Key("H"), ClickText("View 1")));
+        Assert.Equal(1f, controls.Alpha);
+        Assert.Equal(1f, ui.Alpha);
     }
 
     [Fact]

@@ -85,6 +85,22 @@ public sealed class EzCheatsTests
     }
 
     [Fact]
+    public void CheatButtons_SqueezeWhilePressed_AndComeBackWhenReleased()
+    {
+        using var game = new HeadlessGame();
+        Assert.Null(Play(game, IntoLevelWithCheatsOpen));
+        var button = game.Engine.FindAll<Button>().Single(b => b.GameObject.GetComponentInChildren<Text>()?.Content == "+50$");
+        var at = button.GameObject.GetRectTransform().ScreenCenter;
+
+        Assert.Null(Play(game, Pointer("down", at.X, at.Y), Wait(0.3f)));
+        Assert.Equal(0.94f, button.Transform.LocalScale.X, 3);
+        Assert.Null(Play(game, Pointer("up", at.X, at.Y), Wait(0.3f)));
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+    }
+
+    private static string Pointer(string action, float x, float y) => $"{{\"pointer\": \"{action}\", \"x\": {x}, \"y\": {y}}}";
+
+    [Fact]
     public void OpenWindow_EveryControlIsInteractableWithItsNormalTint()
     {
         using var game = new HeadlessGame();

@@ -1,3 +1,4 @@
+using Ropeway.Desktop.Automation;
 using Ropeway.Engine.Rendering;
 using Ropeway.Presentation.BoardArt;
 using Ropeway.Presentation.Palettes;
@@ -28,11 +29,5 @@ public sealed class PalettesInGameTests
         Assert.All(seats, label => Assert.Equal(seatsColor, label.Color));
     }
 
-    private static string Script(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "ropeway-tests", $"script-{Guid.NewGuid():N}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private static IReadOnlyList<ScriptStep> Script(string json) => TestScripts.Parse(json);
 }
