@@ -39,7 +39,11 @@ internal static class BenchmarkRunner
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
-        RunPass(options, multisampled: false, firstPass: true);
+        if (RunPass(options, multisampled: false, firstPass: true) is { } refusal)
+        {
+            Console.Error.WriteLine($"error: {refusal} The bench-only levels are {BenchLevels.FourTimesBusiest}.");
+            return CommandLineParser.UsageExitCode;
+        }
         // Bench-only levels have no solution to replay.
         if (options.LevelName is not { } named || BenchLevels.TryRead(named) is null) PrintPlayAllocations(options);
         // Raylib only ever adds configuration flags within a process: time the plain openings before multisampling is asked for.
@@ -113,7 +117,8 @@ internal static class BenchmarkRunner
     /// <summary>The shipped level with the most dudes, ropes, sockets and vehicles: the scene the figures are quoted for.</summary>
     public const string BusiestLevel = "Level09";
 
-    private static void RunPass(DesktopOptions options, bool multisampled, bool firstPass)
+    /// <summary>One pass in a window of its own; returns why it could not start (a level that does not exist), else null.</summary>
+    private static string? RunPass(DesktopOptions options, bool multisampled, bool firstPass)
     {
         // A fresh save, so the player's saves stay untouched; the busiest shipped level unless --level names another.
         var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
@@ -136,8 +141,12 @@ internal static class BenchmarkRunner
             // A bench-only level is played in the busiest level's slot.
             var benchLevel = options.LevelName is { } named ? BenchLevels.TryRead(named) : null;
             var slot = benchLevel is null ? options.LevelName ?? BusiestLevel : BusiestLevel;
-            using var session = GameSession.TryCreate(options with { LevelName = slot }, benchFolder, new ScriptedInputSource(), out var refusal)
-                ?? throw new InvalidOperationException(refusal);
+            using var session = GameSession.TryCreate(options with { LevelName = slot }, benchFolder, new ScriptedInputSource(), out var refusal);
+            if (session is null)
+            {
+                atlas.Dispose();
+                return refusal;
+            }
             var engine = session.Services.Engine;
             if (benchLevel is not null) LevelLibrary.Of(engine).Provide(slot, benchLevel);
             using var renderer = new FrameRenderer(engine, atlas);
@@ -193,6 +202,7 @@ internal static class BenchmarkRunner
             Console.WriteLine();
             Console.WriteLine($"{(multisampled ? "with 4x MSAA" : "without MSAA")}, level {level} in play:");
             Print(cases, RendererBytesPerFrame(engine, renderer, view, dt));
+            return null;
         }
         finally
         {
