@@ -34,7 +34,10 @@ public static partial class GameScene
         var root = new GameObject(CheatsName);
         root.AddComponent<Canvas>(c => c.SortOrder = CheatsSortOrder);
         var canvas = root.Transform;
-        var open = PillButton(canvas, CheatsOpenButtonName, "Cheats", ScenePalette.InkSoft, TopLeft, new Vector2(40f, -300f), new Vector2(210f, 84f), 40f);
+        // The bottom left corner, over the test buttons' caption: nothing of the start screen, the play HUD or the end
+        // screens stands there.
+        var open = PillButton(canvas, CheatsOpenButtonName, "Cheats", ScenePalette.InkSoft, DevButtonLeft, new Vector2(16f, 190f),
+            new Vector2(184f, 84f), 40f);
         var buttons = BuildCheatGameScreenButtons(canvas);
         var fps = BuildCheatFps(canvas);
         var backdrop = Fill(canvas, "CheatsBackdrop");
