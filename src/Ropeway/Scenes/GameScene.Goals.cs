@@ -53,7 +53,11 @@ public static partial class GameScene
     {
         var pill = Node(canvas, "LevelIndicator", TopLeft, new Vector2(40f, -196f), new Vector2(272f, 84f));
         CardOn(pill, "pill", ScenePalette.Panel);
-        var text = Label(pill.Transform, "Level", "Level 1", 50f, ScenePalette.Ink, Centre, Vector2.Zero, new Vector2(260f, 76f));
+        var text = Label(pill.Transform, "Level", "Level 1", 50f, ScenePalette.Ink, Centre, Vector2.Zero, new Vector2(244f, 76f));
+        // "TUTORIAL" and long level numbers shrink to stay inside the pill.
+        text.BestFit = true;
+        text.MinFontSize = 28f;
+        text.MaxFontSize = 50f;
         var panel = pill.GameObject.AddComponent<UILevelIndicator>(i => i.Text = text);
         PanelAnimations.FadeAndSlide(panel, new Vector2(-320f, 0f));
         return panel;

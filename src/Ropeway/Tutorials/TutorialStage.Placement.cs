@@ -51,6 +51,7 @@ public sealed partial class TutorialStage
         // Found once: the pieces keep their colliders, only where they stand changes.
         Collect(_snapHandTarget, _targetColliders);
         Collect(_dragTarget, _dragColliders);
+        CollectBoardPieces();
     }
 
     private static void Collect(GameObject? target, List<Collider> colliders)
@@ -98,11 +99,13 @@ public sealed partial class TutorialStage
             PlaceAt(_stageHand, handAt);
             _stageHand.Transform.LocalScale = new Vector3(pressed ? juice.HandPressScale : 1f);
         }
+        var cutoutShown = _cutoutParent is not null && _cutoutParent.GameObject.ActiveSelf;
         if (_cutOutMask is not null)
         {
             PlaceAt(_cutOutMask, holeCentre);
             _cutOutMask.SizeDelta = hole;
         }
+        PlaceHintClear(from, cutoutShown);
     }
 
     // The rectangle's anchor is its parent's centre: its position there is the screen point in the parent's units.

@@ -4,7 +4,10 @@ using Ropeway.Flow;
 
 namespace Ropeway.UI.Meta;
 
-/// <summary>A plain label with the number of the level being played or coming next.</summary>
+/// <summary>
+/// A plain label with the number of the level being played or coming next; while the tutorials last it reads
+/// "TUTORIAL", as the start screen's level title does.
+/// </summary>
 public sealed class UILevelIndicator : TweenAnimatedUIElement
 {
     public const string DefaultTextFormat = "Level {0}";
@@ -21,7 +24,12 @@ public sealed class UILevelIndicator : TweenAnimatedUIElement
     public override void Show()
     {
         if (_text is not null)
-            _text.Content = string.Format(CultureInfo.InvariantCulture, _textFormat, (PreferencesManager.Instance?.LevelIndex ?? 0) + 1L);
+        {
+            var index = PreferencesManager.Instance?.LevelIndex ?? 0;
+            _text.Content = index < (GameManager.Instance?.LevelsContainer.Tutorials.Count ?? 0)
+                ? UILevelTitle.TutorialText
+                : string.Format(CultureInfo.InvariantCulture, _textFormat, index + 1L);
+        }
         base.Show();
     }
 }
