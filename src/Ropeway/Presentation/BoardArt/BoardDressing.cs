@@ -98,9 +98,9 @@ public static class BoardDressing
                 Add(DecorationKind.Pond, new Vector2(centre.X + side * rimHalf.X * random.Range(0.2f, 0.6f), far - RimGap - 2.2f), random.Range(-20f, 20f), 1.3f);
                 break;
             case DecorationTheme.Village:
-                Add(DecorationKind.Cottage, new Vector2(centre.X + side * rimHalf.X * random.Range(0.1f, 0.5f), far - RimGap - 1.8f), random.Range(-25f, 25f), 1f);
-                Add(DecorationKind.Barn, new Vector2(centre.X - side * (rimHalf.X + RimGap + 1.8f), far + 0.6f), side * 90f + random.Range(-10f, 10f), 1f);
-                Add(DecorationKind.Fence, new Vector2(centre.X + side * (rimHalf.X * 0.5f + 2.2f), far - RimGap - 0.4f), 0f, 1f);
+                Add(DecorationKind.Cottage, new Vector2(centre.X + side * rimHalf.X * random.Range(0.15f, 0.55f), far - RimGap - 1.6f), random.Range(-25f, 25f), 1.1f);
+                Add(DecorationKind.Barn, new Vector2(centre.X - side * rimHalf.X * random.Range(0.35f, 0.75f), far - RimGap - 2.2f), random.Range(-20f, 20f), 1.1f);
+                Add(DecorationKind.Fence, new Vector2(centre.X, far - RimGap - 0.3f), 0f, 1f);
                 break;
             case DecorationTheme.Orchard:
                 for (var x = -rimHalf.X + 1.2f; x < rimHalf.X - 1f; x += MapArt.FenceLength + 0.3f)

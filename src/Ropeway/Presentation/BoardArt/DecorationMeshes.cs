@@ -28,9 +28,10 @@ public static class DecorationMeshes
     public static readonly Mesh FlowersMesh = ArtDetail.Both(BuildFlowers);
 
     public static readonly Mesh GrassMesh = ArtDetail.Both(detail => new MeshComposer()
-        .Add(detail.Cone(0.05f, 0.32f, 4), new Vector3(0f, 0.16f, 0f), new Vector3(0f, 0f, 10f), Vector3.One, BoardPalette.Leaves)
-        .Add(detail.Cone(0.05f, 0.26f, 4), new Vector3(0.09f, 0.13f, 0.04f), new Vector3(0f, 0f, -18f), Vector3.One, BoardPalette.LeavesLight)
-        .Add(detail.Cone(0.05f, 0.24f, 4), new Vector3(-0.07f, 0.12f, -0.06f), new Vector3(14f, 0f, 0f), Vector3.One, BoardPalette.LeavesLight)
+        .Add(detail.Cone(0.09f, 0.5f, 4), new Vector3(0f, 0.25f, 0f), new Vector3(0f, 0f, 10f), Vector3.One, BoardPalette.Leaves)
+        .Add(detail.Cone(0.08f, 0.42f, 4), new Vector3(0.14f, 0.2f, 0.06f), new Vector3(0f, 0f, -22f), Vector3.One, BoardPalette.LeavesLight)
+        .Add(detail.Cone(0.08f, 0.38f, 4), new Vector3(-0.12f, 0.18f, -0.08f), new Vector3(18f, 0f, 0f), Vector3.One, BoardPalette.LeavesLight)
+        .Add(detail.Cone(0.07f, 0.34f, 4), new Vector3(0.02f, 0.16f, 0.14f), new Vector3(-16f, 0f, 0f), Vector3.One, BoardPalette.Leaves)
         .ToMesh("Grass"));
 
     public static readonly Mesh CottageMesh = ArtDetail.Both(detail => new MeshComposer()
