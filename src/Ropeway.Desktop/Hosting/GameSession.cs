@@ -1,5 +1,6 @@
 using Ropeway.Desktop.Automation;
 using Ropeway.Desktop.CommandLine;
+using Ropeway.Engine;
 using Ropeway.Engine.Input;
 using Ropeway.Levels;
 using Ropeway.Scenes;
@@ -40,12 +41,15 @@ internal sealed class GameSession : IDisposable
     /// of the catalogue, or with <c>--play-solution</c> a level without a solution. Broken content throws the loader's
     /// exception, which names the file and the JSON path.
     /// </summary>
-    public static GameSession? TryCreate(DesktopOptions options, string dataFolder, IInputSource input, out string? refusal)
+    public static GameSession? TryCreate(DesktopOptions options, string dataFolder, IInputSource input, out string? refusal,
+        Action<GameEngine>? beforeContent = null)
     {
         var services = RunServices.Create(options.Seed, dataFolder, input);
         IReadOnlyList<ScriptStep>? solutionSteps = null;
         try
         {
+            // A caller may set the engine up first, e.g. give the level library files to play in catalogue places.
+            beforeContent?.Invoke(services.Engine);
             var content = GameContent.Load(services.Engine);
             if (options.LevelName is { } levelName && content.IndexOfLevel(levelName) < 0)
             {

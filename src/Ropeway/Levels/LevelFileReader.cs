@@ -66,6 +66,10 @@ public static class LevelFileReader
             : root.Int("timerSeconds", DefaultTimerSeconds, 1, LevelLimits.MaxTimerSeconds);
         var visible = root.Bool("loseConditionVisible", true);
         var reachable = root.Bool("loseConditionReachable", true);
+        // Rope moves count only towards a moves limit; a timed level has no moves tracker of its own to count them.
+        var countRopeMoves = root.Bool("countRopeMoves", false);
+        if (countRopeMoves && loseCondition == LoseCondition.Time)
+            root.Report("countRopeMoves", "expected true only with the loseCondition \"Moves\", found it in a timed level");
 
         var goals = new List<LevelGoal>();
         foreach (var goal in root.Items("goals", "goal objects", required: false, maximum: LevelLimits.MaxGoals))
@@ -98,6 +102,7 @@ public static class LevelFileReader
         {
             SolutionTaps = taps.ConvertAll(t => t.Tap),
             TutorialStages = stages?.ConvertAll(s => s.Stage) ?? [],
+            CountRopeMoves = countRopeMoves,
         };
     }
 

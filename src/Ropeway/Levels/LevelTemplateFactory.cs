@@ -1,5 +1,6 @@
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
+using Ropeway.Rules;
 using Ropeway.Settings;
 using Ropeway.Tutorials;
 
@@ -38,6 +39,8 @@ public static class LevelTemplateFactory
             level.TotalGoalScore));
         // The tree is still inactive: the level is created with its board pieces in place.
         if (level.Board is { } board) LevelBoardBuilder.Build(root, levelComponent, board);
+        // Started after the sockets, so it finds every rope end in its first socket.
+        if (level.CountRopeMoves) levelComponent.AddBoardPiece(root.AddComponent<RopeMoveCounter>());
         // The lesson's overlay finds its targets among the board's pieces, so it comes after them.
         if (level.TutorialStages.Count > 0) TutorialOverlayBuilder.Build(root, level.TutorialStages);
     }

@@ -116,7 +116,7 @@ public sealed class UIGameBoostersTests
     [Fact]
     public void HammerExample_OnLevel04_BreaksR1AndWins()
     {
-        using var game = new HeadlessGame(devButtons: false, level: "Level04");
+        using var game = new HeadlessGame(devButtons: false, level: "Level04", classicLevels: true);
         var outcome = game.Play(HeadlessGame.Example("hammer-breaks-a-rope.json"));
 
         Assert.Null(outcome.ScriptFailure);

@@ -68,7 +68,7 @@ public sealed class BriskDragTests
     public void Drag_PointerJumpsAcrossATouchingRope_IsCancelledWithFeedback(float frameSeconds)
     {
         // Level06's first two ropes touch; S7 lies beyond the second rope.
-        using var game = new HeadlessGame(devButtons: false, level: "Level06", frameSeconds: frameSeconds);
+        using var game = new HeadlessGame(devButtons: false, level: "Level06", frameSeconds: frameSeconds, classicLevels: true);
         game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
         var probe = game.Session.Probe;
         Assert.True(probe.TryGetSocketScreenPosition("S1", out var from));
@@ -92,7 +92,7 @@ public sealed class BriskDragTests
     public void Press_OnAFrozenEnd_ShakesItAndLiftsNothing()
     {
         // Level03's second rope is frozen at both ends.
-        using var game = new HeadlessGame(devButtons: false, level: "Level03");
+        using var game = new HeadlessGame(devButtons: false, level: "Level03", classicLevels: true);
         game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
         Assert.True(game.Session.Probe.TryGetSocketScreenPosition("S3", out var frozen));
 
