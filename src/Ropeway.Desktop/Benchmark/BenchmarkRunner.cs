@@ -9,6 +9,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Input;
 using Ropeway.Engine.Persistence;
 using Ropeway.Flow;
+using Ropeway.Levels;
 
 namespace Ropeway.Desktop.Benchmark;
 
@@ -29,7 +30,7 @@ internal static class BenchmarkRunner
     private const int FramesPerRound = 50;
     private const int WarmupFrames = 120;
     private const int AllocationFrames = 200;
-    private const int CensusRows = 12;
+    private const int CensusRows = 20;
 
     // Start-up, the loading screen and the cover take a few seconds of game time before the level is in play.
     private const float MaxSecondsToPlay = 20f;
@@ -38,8 +39,13 @@ internal static class BenchmarkRunner
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Console.WriteLine($"Ropeway benchmark: {Rounds} rounds x {FramesPerRound} frames per case, {Width} x {Height}, no vsync, {Environment.ProcessorCount} cores, {Environment.OSVersion}");
-        RunPass(options, multisampled: false, firstPass: true);
-        PrintPlayAllocations(options);
+        if (RunPass(options, multisampled: false, firstPass: true) is { } refusal)
+        {
+            Console.Error.WriteLine($"error: {refusal} The bench-only levels are {BenchLevels.FourTimesBusiest}.");
+            return CommandLineParser.UsageExitCode;
+        }
+        // Bench-only levels have no solution to replay.
+        if (options.LevelName is not { } named || BenchLevels.TryRead(named) is null) PrintPlayAllocations(options);
         // Raylib only ever adds configuration flags within a process: time the plain openings before multisampling is asked for.
         PrintWindowOpening();
         RunPass(options, multisampled: true, firstPass: false);
@@ -111,7 +117,8 @@ internal static class BenchmarkRunner
     /// <summary>The shipped level with the most dudes, ropes, sockets and vehicles: the scene the figures are quoted for.</summary>
     public const string BusiestLevel = "Level09";
 
-    private static void RunPass(DesktopOptions options, bool multisampled, bool firstPass)
+    /// <summary>One pass in a window of its own; returns why it could not start (a level that does not exist), else null.</summary>
+    private static string? RunPass(DesktopOptions options, bool multisampled, bool firstPass)
     {
         // A fresh save, so the player's saves stay untouched; the busiest shipped level unless --level names another.
         var benchFolder = Path.Combine(Path.GetTempPath(), $"ropeway-bench-{Environment.ProcessId}-{(multisampled ? "msaa" : "plain")}");
@@ -131,8 +138,17 @@ internal static class BenchmarkRunner
                 Console.WriteLine($"renderer \"{GpuInfo.RendererName() ?? "unknown"}\"");
                 Console.WriteLine($"process start to first drawn frame {Ms(firstFrame.TotalSeconds)} ms");
             }
-            using var session = GameSession.TryCreate(options with { LevelName = options.LevelName ?? BusiestLevel }, benchFolder, new ScriptedInputSource(), out _)!;
+            // A bench-only level is played in the busiest level's slot.
+            var benchLevel = options.LevelName is { } named ? BenchLevels.TryRead(named) : null;
+            var slot = benchLevel is null ? options.LevelName ?? BusiestLevel : BusiestLevel;
+            using var session = GameSession.TryCreate(options with { LevelName = slot }, benchFolder, new ScriptedInputSource(), out var refusal);
+            if (session is null)
+            {
+                atlas.Dispose();
+                return refusal;
+            }
             var engine = session.Services.Engine;
+            if (benchLevel is not null) LevelLibrary.Of(engine).Provide(slot, benchLevel);
             using var renderer = new FrameRenderer(engine, atlas);
             using var baseline = new BaselineFrameDrawer(BaselineKind.Plain);
             using var oldBaseline = new BaselineFrameDrawer(BaselineKind.OldHandicapped);
@@ -186,6 +202,7 @@ internal static class BenchmarkRunner
             Console.WriteLine();
             Console.WriteLine($"{(multisampled ? "with 4x MSAA" : "without MSAA")}, level {level} in play:");
             Print(cases, RendererBytesPerFrame(engine, renderer, view, dt));
+            return null;
         }
         finally
         {

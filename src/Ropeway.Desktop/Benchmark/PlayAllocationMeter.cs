@@ -10,7 +10,7 @@ namespace Ropeway.Desktop.Benchmark;
 /// <summary>
 /// Replays a level's shipped solution at the fixed step and counts the bytes the game's thread allocates in each
 /// frame of play (the engine's tick and, when given, the frame's drawing), from one second into the play phase
-/// until it ends. Loading, the cover and the win screens build objects and are not counted.
+/// until the level is won. Loading, the cover, the winning frame and the end screens build objects and are not counted.
 /// </summary>
 internal static class PlayAllocationMeter
 {
@@ -40,12 +40,12 @@ internal static class PlayAllocationMeter
         {
             script.BeforeFrame(deltaTime);
             if (script.IsFinished) break;
-            var inPlay = UIManager.Instance?.CurrentState == UIState.ActionPhase;
+            var inPlay = InPlay();
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Tick(deltaTime);
             draw?.Invoke(engine);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!inPlay || UIManager.Instance?.CurrentState != UIState.ActionPhase) continue;
+            if (!inPlay || !InPlay()) continue;
             played += deltaTime;
             if (played <= SettlingSeconds) continue;
             frames++;
@@ -56,4 +56,8 @@ internal static class PlayAllocationMeter
         if (script.Failure is { } failure) throw new InvalidOperationException($"The solution of {level} failed: {failure}");
         return new PlayAllocations(level, frames, allocating, total, worst);
     }
+
+    // Play ends with the level's outcome: the frame that wins it starts the end screens' building.
+    private static bool InPlay() =>
+        UIManager.Instance?.CurrentState == UIState.ActionPhase && GameManager.Instance?.CurLevel is { Complete: false };
 }

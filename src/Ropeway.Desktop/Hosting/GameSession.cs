@@ -1,5 +1,6 @@
 using Ropeway.Desktop.Automation;
 using Ropeway.Desktop.CommandLine;
+using Ropeway.Engine;
 using Ropeway.Engine.Input;
 using Ropeway.Levels;
 using Ropeway.Scenes;
@@ -40,12 +41,15 @@ internal sealed class GameSession : IDisposable
     /// of the catalogue, or with <c>--play-solution</c> a level without a solution. Broken content throws the loader's
     /// exception, which names the file and the JSON path.
     /// </summary>
-    public static GameSession? TryCreate(DesktopOptions options, string dataFolder, IInputSource input, out string? refusal)
+    public static GameSession? TryCreate(DesktopOptions options, string dataFolder, IInputSource input, out string? refusal,
+        Action<GameEngine>? beforeContent = null)
     {
         var services = RunServices.Create(options.Seed, dataFolder, input);
         IReadOnlyList<ScriptStep>? solutionSteps = null;
         try
         {
+            // A caller may set the engine up first, e.g. give the level library files to play in catalogue places.
+            beforeContent?.Invoke(services.Engine);
             var content = GameContent.Load(services.Engine);
             if (options.LevelName is { } levelName && content.IndexOfLevel(levelName) < 0)
             {
@@ -55,13 +59,14 @@ internal sealed class GameSession : IDisposable
             }
             if (options.PlaySolution && options.LevelName is { } solved)
             {
-                if (content.Library.Read(solved).Solution is not { Count: > 0 } solution)
+                var solvedFile = content.Library.Read(solved);
+                if (solvedFile.Solution is not { Count: > 0 } && solvedFile.SolutionTaps.Count == 0)
                 {
                     refusal = $"--play-solution: the level \"{solved}\" has no solution to replay.";
                     services.Dispose();
                     return null;
                 }
-                solutionSteps = SolutionScript(solution);
+                solutionSteps = SolutionScript(solvedFile.Solution ?? [], solvedFile.SolutionTaps);
             }
             GameScenes.Register(services.Engine, SceneOptions(options));
         }
@@ -77,17 +82,29 @@ internal sealed class GameSession : IDisposable
     /// <summary>
     /// A level's solution as a script: wait for the play phase, then each move as a drag between its sockets, started
     /// <see cref="BoardSolutionMove.At"/> seconds into play (counted from the end of the previous drag), then wait for
-    /// the win and a moment more.
+    /// the win and a moment more. The solution's taps (a tutorial's hint, a booster button, a rope for the hammer) are
+    /// clicks at their own times among the drags.
     /// </summary>
-    public static IReadOnlyList<ScriptStep> SolutionScript(IReadOnlyList<BoardSolutionMove> moves)
+    public static IReadOnlyList<ScriptStep> SolutionScript(IReadOnlyList<BoardSolutionMove> moves, IReadOnlyList<SolutionTap>? taps = null)
     {
         var steps = new List<ScriptStep> { new ScriptStep.WaitUntil("ActionPhase", null, PlayPhaseTimeout) };
         var clock = 0f;
-        foreach (var move in moves)
+        var tapList = taps ?? [];
+        var (move, tap) = (0, 0);
+        while (move < moves.Count || tap < tapList.Count)
         {
-            if (move.At > clock) steps.Add(new ScriptStep.Wait(move.At - clock));
-            steps.Add(new ScriptStep.Drag(move.From, move.To, move.Seconds));
-            clock = move.End;
+            if (tap < tapList.Count && (move >= moves.Count || tapList[tap].At < moves[move].At))
+            {
+                var next = tapList[tap++];
+                if (next.At > clock) steps.Add(new ScriptStep.Wait(next.At - clock));
+                steps.Add(new ScriptStep.Click(next.Target));
+                clock = next.End;
+                continue;
+            }
+            var drag = moves[move++];
+            if (drag.At > clock) steps.Add(new ScriptStep.Wait(drag.At - clock));
+            steps.Add(new ScriptStep.Drag(drag.From, drag.To, drag.Seconds));
+            clock = drag.End;
         }
         steps.Add(new ScriptStep.WaitUntil(null, GameProbe.Won, WinTimeout));
         steps.Add(new ScriptStep.Wait(AfterWinSeconds));

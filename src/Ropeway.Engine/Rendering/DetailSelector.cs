@@ -4,8 +4,8 @@ namespace Ropeway.Engine.Rendering;
 
 /// <summary>
 /// Picks the mesh version to draw for one camera's view: a mesh's <see cref="Mesh.LowDetail"/> while its placed
-/// bounds span fewer than <see cref="Mesh.LowDetailBelowPixels"/> screen pixels, the mesh itself otherwise (and
-/// always for anything at or behind the camera plane). Make one per frame and camera; it holds no references.
+/// bounds span fewer than <see cref="Mesh.LowDetailBelowPixels"/> screen pixels, and so on down that version's own
+/// low-detail version; the mesh itself otherwise (and always for anything at or behind the camera plane). Make one per frame and camera; it holds no references.
 /// </summary>
 public readonly struct DetailSelector
 {
@@ -35,7 +35,9 @@ public readonly struct DetailSelector
     /// <summary>The version of <paramref name="mesh"/> to draw where its bounds, placed in the world, are <paramref name="worldBounds"/>.</summary>
     public Mesh Choose(Mesh mesh, in Bounds worldBounds)
     {
-        if (mesh.LowDetail is not { } low) return mesh;
-        return PixelSize(worldBounds.Center, 2f * worldBounds.Extents.Length()) < mesh.LowDetailBelowPixels ? low : mesh;
+        if (mesh.LowDetail is null) return mesh;
+        var size = PixelSize(worldBounds.Center, 2f * worldBounds.Extents.Length());
+        while (mesh.LowDetail is { } low && size < mesh.LowDetailBelowPixels) mesh = low;
+        return mesh;
     }
 }

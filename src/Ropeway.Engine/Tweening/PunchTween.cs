@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tweening;
 
@@ -14,6 +15,14 @@ public sealed class PunchTween : ValueTween<Vector3>
     internal PunchTween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
         int vibrato, float elasticity)
         : base(manager, getter, setter, punch, duration, Ease.Linear)
+    {
+        _vibrato = Math.Max(vibrato, 1);
+        _elasticity = Math.Clamp(elasticity, 0f, 1f);
+    }
+
+    internal PunchTween(TweenManager manager, Transform transform, TransformChannel channel, Vector3 punch, float duration,
+        int vibrato, float elasticity)
+        : base(manager, transform, channel, punch, duration, Ease.Linear)
     {
         _vibrato = Math.Max(vibrato, 1);
         _elasticity = Math.Clamp(elasticity, 0f, 1f);

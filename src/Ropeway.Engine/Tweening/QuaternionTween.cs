@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tweening;
 
@@ -7,6 +8,11 @@ public sealed class QuaternionTween : ValueTween<Quaternion>
 {
     internal QuaternionTween(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
         : base(manager, getter, setter, end, duration, EaseFunctions.DefaultEase)
+    {
+    }
+
+    internal QuaternionTween(TweenManager manager, Transform transform, TransformChannel channel, Quaternion end, float duration)
+        : base(manager, transform, channel, end, duration, EaseFunctions.DefaultEase)
     {
     }
 

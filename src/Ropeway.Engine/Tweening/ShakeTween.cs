@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
+using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tweening;
 
@@ -14,6 +15,13 @@ public sealed class ShakeTween : ValueTween<Vector3>
     internal ShakeTween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, float duration,
         Vector3 strength, int vibrato, float randomness, bool fadeOut)
         : base(manager, getter, setter, strength, duration, Ease.Linear)
+    {
+        _offsets = BuildOffsets(manager.Random, strength, Duration, vibrato, randomness, fadeOut);
+    }
+
+    internal ShakeTween(TweenManager manager, Transform transform, TransformChannel channel, float duration,
+        Vector3 strength, int vibrato, float randomness, bool fadeOut)
+        : base(manager, transform, channel, strength, duration, Ease.Linear)
     {
         _offsets = BuildOffsets(manager.Random, strength, Duration, vibrato, randomness, fadeOut);
     }

@@ -45,5 +45,5 @@ public abstract partial class Tween
     /// <summary>Kills the current engine's tweens whose target is <paramref name="target"/>; see <see cref="TweenManager.KillAll"/>.</summary>
     public static int KillAll(object target, bool complete = false) => CurrentManager.KillAll(target, complete);
 
-    private static TweenManager CurrentManager => TweenManager.Of(GameEngine.Current);
+    internal static TweenManager CurrentManager => TweenManager.Of(GameEngine.Current);
 }

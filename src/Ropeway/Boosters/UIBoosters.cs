@@ -97,6 +97,20 @@ public abstract partial class UIBoosters<T> : TweenAnimatedUIElement where T : C
         base.Show();
     }
 
+    /// <summary>
+    /// The tutorial rule of the panel: in a tutorial level the buttons are not placed when the panel shows, so a stage
+    /// that teaches <paramref name="type"/> places that one button in the row and gives it its data, to be unlocked
+    /// and refreshed by the stage. Returns the button, or null when the panel has none of that type.
+    /// </summary>
+    public UIBoosterButton? PlaceButtonForTutorial(BoosterType type)
+    {
+        if (ButtonForType(type) is not { } button) return null;
+        if (_spreadLayout is not null && !ReferenceEquals(button.Transform.Parent, _spreadLayout))
+            button.Transform.SetParent(_spreadLayout, worldPositionStays: false);
+        if (DataForType(type) is { } data) button.UpdateBooster(data);
+        return button;
+    }
+
     /// <summary>Refreshes every button's count and price; the coin counter calls it on every change of the coins shown.</summary>
     public void UpdateBoostersAmounts()
     {

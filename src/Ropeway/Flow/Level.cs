@@ -9,6 +9,7 @@ using Ropeway.Engine.Tweening;
 using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Flow;
 
@@ -165,8 +166,9 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
             // The play phase was entered before this subscription.
             OnUIStateChanged(uiManager.CurrentState);
         }
-        // A tutorial level leaves the inputs to its tutorial.
-        if (_levelType != LevelType.Tutorial) Player.Instance?.UnlockInputs();
+        // A tutorial level leaves the inputs to its tutorial, which unlocks them stage by stage.
+        if (_levelType == LevelType.Tutorial) Tutorial.Instance?.InitTutorial();
+        else Player.Instance?.UnlockInputs();
     }
 
     protected override void OnDestroy()

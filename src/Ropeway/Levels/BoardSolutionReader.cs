@@ -7,7 +7,9 @@ namespace Ropeway.Levels;
 /// Reads the "solution" of a level file: the timed rope moves that win it, each
 /// {"at": seconds, "drag": {"from": socket, "to": socket}, "seconds": drag time}, in time order and naming sockets of
 /// the board. When the board's sockets and ropes are sound the moves are also played over them
-/// (<see cref="BoardLayoutValidator.CheckSolution"/>).
+/// (<see cref="BoardLayoutValidator.CheckSolution"/>). A step may instead be a tap, {"at": seconds, "click": name}, on a
+/// button or a board piece (a tutorial's hint, a booster button, a rope for the hammer); the taps are kept apart
+/// from the rope moves, and their names are checked with the tutorial's (<see cref="TutorialStagesReader.CheckTargets"/>).
 /// </summary>
 internal static class BoardSolutionReader
 {
@@ -15,7 +17,12 @@ internal static class BoardSolutionReader
 
     private const string MovesWhat = "an array of timed rope moves {\"at\": seconds, \"drag\": {\"from\": socket, \"to\": socket}}";
 
-    public static List<BoardSolutionMove>? Read(JsonElement element, ContentProblems diagnostics, BoardLayoutReader? board)
+    public static List<BoardSolutionMove>? Read(JsonElement element, ContentProblems diagnostics, BoardLayoutReader? board) =>
+        Read(element, diagnostics, board, []);
+
+    /// <summary>The rope moves; the taps among the steps go to <paramref name="taps"/>, each with its JSON path.</summary>
+    public static List<BoardSolutionMove>? Read(JsonElement element, ContentProblems diagnostics, BoardLayoutReader? board,
+        List<(SolutionTap Tap, string Path)> taps)
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
@@ -32,19 +39,40 @@ internal static class BoardSolutionReader
         var before = diagnostics.Count;
         var moves = new List<BoardSolutionMove>();
         var index = 0;
+        float? previousEnd = null;
+        var previousWhat = "";
         foreach (var item in element.EnumerateArray())
         {
             if (ContentObject.From(item, ContentJsonPath.Item(SectionPath, index++), diagnostics, "a move object with at and drag") is not { } move) continue;
-            if (ReadMove(move, board, moves.Count > 0 ? moves[^1] : null) is { } read) moves.Add(read);
+            if (move.Has("click") && !move.Has("drag"))
+            {
+                if (ReadTap(move, previousEnd, previousWhat) is not { } tap) continue;
+                taps.Add((tap, move.FieldPath("click")));
+                previousEnd = tap.End;
+                previousWhat = "when the previous tap ends";
+                continue;
+            }
+            if (ReadMove(move, board, previousEnd, previousWhat) is not { } read) continue;
+            moves.Add(read);
+            previousEnd = read.End;
+            previousWhat = "when the previous move's drag ends";
         }
         if (board is { RopesComplete: true } && diagnostics.Count == before)
             BoardLayoutValidator.CheckSolution(moves, board.Ropes, board.SocketsById, diagnostics);
         return moves;
     }
 
-    private static BoardSolutionMove? ReadMove(ContentObject move, BoardLayoutReader? board, BoardSolutionMove? previous)
+    private static SolutionTap? ReadTap(ContentObject move, float? previousEnd, string previousWhat)
     {
-        var at = ReadAt(move, previous);
+        var at = ReadAt(move, previousEnd, previousWhat);
+        var target = move.RequiredName("click", "the name of a button or the id of a board piece to tap");
+        move.Finish();
+        return at is { } time && target is not null ? new SolutionTap(time, target) : null;
+    }
+
+    private static BoardSolutionMove? ReadMove(ContentObject move, BoardLayoutReader? board, float? previousEnd, string previousWhat)
+    {
+        var at = ReadAt(move, previousEnd, previousWhat);
         string? from = null, to = null;
         if (move.RequiredObject("drag", "a drag object with the socket ids from and to") is { } drag)
         {
@@ -57,7 +85,7 @@ internal static class BoardSolutionReader
         return at is { } time && from is not null && to is not null ? new BoardSolutionMove(time, from, to, seconds) : null;
     }
 
-    private static float? ReadAt(ContentObject move, BoardSolutionMove? previous)
+    private static float? ReadAt(ContentObject move, float? previousEnd, string previousWhat)
     {
         var earliest = BoardFields.Format(BoardSolutionMove.EarliestAt);
         var what = $"seconds of game time after play begins, at least {earliest}";
@@ -77,9 +105,9 @@ internal static class BoardSolutionReader
             move.Report("at", $"expected a time of at least {earliest} s, when the player controller starts taking input, found {BoardFields.Format(at)}");
             return null;
         }
-        if (previous is not null && at < previous.End - 1e-4f)
+        if (previousEnd is { } end && at < end - 1e-4f)
         {
-            move.Report("at", $"expected a time of at least {BoardFields.Format(previous.End)} s, when the previous move's drag ends, "
+            move.Report("at", $"expected a time of at least {BoardFields.Format(end)} s, {previousWhat}, "
                 + $"found {BoardFields.Format(at)}");
             return null;
         }

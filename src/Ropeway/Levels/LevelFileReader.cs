@@ -9,7 +9,8 @@ namespace Ropeway.Levels;
 /// Reads and checks a level file (content/Levels/&lt;name&gt;.json) strictly: a missing file, invalid JSON, an
 /// unknown or repeated field, a wrong type, a value out of range or a missing required field is a problem naming the
 /// file, the JSON path and what was expected. Every problem of the file is reported, not just the first. The optional
-/// "board" and "solution" sections are read by <see cref="BoardLayoutReader"/> and <see cref="BoardSolutionReader"/>.
+/// "board", "solution" and "tutorial" sections are read by <see cref="BoardLayoutReader"/>, <see cref="BoardSolutionReader"/>
+/// and <see cref="TutorialStagesReader"/>.
 /// </summary>
 public static class LevelFileReader
 {
@@ -65,6 +66,10 @@ public static class LevelFileReader
             : root.Int("timerSeconds", DefaultTimerSeconds, 1, LevelLimits.MaxTimerSeconds);
         var visible = root.Bool("loseConditionVisible", true);
         var reachable = root.Bool("loseConditionReachable", true);
+        // Rope moves count only towards a moves limit; a timed level has no moves tracker of its own to count them.
+        var countRopeMoves = root.Bool("countRopeMoves", false);
+        if (countRopeMoves && loseCondition == LoseCondition.Time)
+            root.Report("countRopeMoves", "expected true only with the loseCondition \"Moves\", found it in a timed level");
 
         var goals = new List<LevelGoal>();
         foreach (var goal in root.Items("goals", "goal objects", required: false, maximum: LevelLimits.MaxGoals))
@@ -74,7 +79,9 @@ public static class LevelFileReader
         var totalGoalScore = root.Int("totalGoalScore", Math.Min(neededTotal, LevelLimits.MaxTotalGoalScore), 0, LevelLimits.MaxTotalGoalScore);
 
         var boardReader = root.Has("board") ? new BoardLayoutReader(diagnostics, settingsFile) : null;
+        var boardProblems = diagnostics.Count;
         var board = boardReader?.Read(element.GetProperty("board"), colors);
+        var boardSound = board is not null && diagnostics.Count == boardProblems;
 
         // Without a camera section the framings come from the board's plate.
         LevelBounds? plate = board is null ? null : LevelFraming.PlateBounds(board);
@@ -84,10 +91,33 @@ public static class LevelFileReader
                 ? LevelCameraReader.Read(section, plate, boardReader is not null)
                 : null;
         else camera = plate is { } area ? LevelCameraReader.Derived(area) : null;
-        var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader) : null;
+        var taps = new List<(SolutionTap Tap, string Path)>();
+        var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader, taps) : null;
+        var stages = ReadTutorial(root, levelType);
+        if (boardSound) TutorialStagesReader.CheckTargets(stages ?? [], taps, board!, diagnostics);
 
         root.Finish();
         if (name is null || levelType is not { } type || loseCondition is not { } condition || camera is null) return null;
-        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution);
+        return new LevelFile(name, type, condition, moves, timerSeconds, visible, reachable, goals, totalGoalScore, camera, board, solution)
+        {
+            SolutionTaps = taps.ConvertAll(t => t.Tap),
+            TutorialStages = stages?.ConvertAll(s => s.Stage) ?? [],
+            CountRopeMoves = countRopeMoves,
+        };
+    }
+
+    // Only a Tutorial level runs stages, and it needs them: without a stage nothing would ever unlock the player's input.
+    private static List<(TutorialStageLayout Stage, string Path)>? ReadTutorial(ContentObject root, LevelType? levelType)
+    {
+        if (!root.Has("tutorial"))
+        {
+            if (levelType == LevelType.Tutorial)
+                root.ReportMissing("tutorial", "the stages of the tutorial, {\"stages\": [...]}, since levelType is Tutorial; "
+                    + "without a stage nothing unlocks the player's input");
+            return null;
+        }
+        if (levelType is { } type && type != LevelType.Tutorial)
+            root.Report("tutorial", $"only a level whose levelType is Tutorial runs a tutorial; expected levelType Tutorial or no tutorial, found levelType {type}");
+        return TutorialStagesReader.Read(root);
     }
 }

@@ -1,13 +1,16 @@
 using Ropeway.Engine.Scene;
 using Ropeway.Flow;
+using Ropeway.Rules;
 using Ropeway.Settings;
+using Ropeway.Tutorials;
 
 namespace Ropeway.Levels;
 
 /// <summary>
 /// Turns a checked level file into a template: a root named after the level carrying <see cref="Level"/> and
 /// <see cref="LevelCameraSettings"/>, with one child transform per camera framing, and the level's board laid out
-/// under the same root by <see cref="LevelBoardBuilder"/>.
+/// under the same root by <see cref="LevelBoardBuilder"/>; a tutorial level's lesson is built over it by
+/// <see cref="TutorialOverlayBuilder"/>.
 /// </summary>
 public static class LevelTemplateFactory
 {
@@ -36,6 +39,10 @@ public static class LevelTemplateFactory
             level.TotalGoalScore));
         // The tree is still inactive: the level is created with its board pieces in place.
         if (level.Board is { } board) LevelBoardBuilder.Build(root, levelComponent, board);
+        // Started after the sockets, so it finds every rope end in its first socket.
+        if (level.CountRopeMoves) levelComponent.AddBoardPiece(root.AddComponent<RopeMoveCounter>());
+        // The lesson's overlay finds its targets among the board's pieces, so it comes after them.
+        if (level.TutorialStages.Count > 0) TutorialOverlayBuilder.Build(root, level.TutorialStages);
     }
 
     private static CameraConfig Framing(GameObject root, string name, CameraFraming framing)

@@ -45,6 +45,10 @@ public static partial class GameScene
         coinTarget = Icon(counter.Transform, "Coin Icon", "coin", LeftMiddle, new Vector2(10f, 0f), 96f).Transform;
         var count = Label(counter.Transform, "Count", "0", 64f, ScenePalette.Ink, LeftMiddle, new Vector2(116f, 0f), new Vector2(196f, 100f),
             TextAnchor.MiddleCenter);
+        // A long-time player's total shrinks to stay inside the pill instead of running over the coin.
+        count.BestFit = true;
+        count.MinFontSize = 24f;
+        count.MaxFontSize = 64f;
         var panel = counter.GameObject.AddComponent<UICoins>(c => c.TextCoinsCnt = count);
         PanelAnimations.FadeAndSlide(panel, new Vector2(0f, 200f));
         return panel;

@@ -20,6 +20,7 @@ public static partial class GameScene
 
     private const float GroundSize = 180f;
     private const int GroundSegments = 45;
+    private const int GroundTiles = 9;
 
     private static World BuildWorld(GameEngine engine)
     {
@@ -63,9 +64,20 @@ public static partial class GameScene
     }
 
     // Lit per vertex and bent per vertex over the map: split finely enough for the fog to fade in smoothly and the
-    // ground to curve round towards the horizon. It wears the palettes' ground (the board's shared meadow).
-    private static void BuildGround(Transform parent) =>
-        Solid(parent, "Ground", MeshFactory.Plane(GroundSize, GroundSize, GroundSegments), BoardMaterials.Meadow, new Vector3(0f, -0.5f, -30f));
+    // ground to curve round towards the horizon. It wears the palettes' ground (the board's shared meadow). Laid as
+    // tiles of one shared mesh, so the view's culling drops the parts out of sight (most of it, over a board) and
+    // the rest goes to the GPU as one instanced draw.
+    private static void BuildGround(Transform parent)
+    {
+        const float tileSize = GroundSize / GroundTiles;
+        var tile = MeshFactory.Plane(tileSize, tileSize, GroundSegments / GroundTiles);
+        var ground = new GameObject("Ground", parent);
+        ground.Transform.LocalPosition = new Vector3(0f, -0.5f, -30f);
+        for (var row = 0; row < GroundTiles; row++)
+            for (var column = 0; column < GroundTiles; column++)
+                Solid(ground.Transform, "Ground Tile", tile, BoardMaterials.Meadow,
+                    new Vector3((column - (GroundTiles - 1) * 0.5f) * tileSize, 0f, (row - (GroundTiles - 1) * 0.5f) * tileSize));
+    }
 
     private static void Solid(Transform parent, string name, Mesh mesh, Material material, Vector3 position)
     {

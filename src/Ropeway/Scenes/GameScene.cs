@@ -37,7 +37,7 @@ public static partial class GameScene
         if (options.DevButtons) BuildCheats();
         var screens = BuildInterface(engine, options);
         BuildRules(screens);
-        BuildUIManager(screens);
+        BuildUIManager(screens, BuildClickDistributor(engine));
         BuildTransitionCover();
         var levels = BuildLevelsContainer(content, world, cameraController);
         BuildMap(content, levels, cameraController, options);
@@ -65,8 +65,8 @@ public static partial class GameScene
         rules.AddComponent<HudLoseConditionSelector>(s => s.Configure(screens.Moves, screens.Timer));
     }
 
-    private static void BuildUIManager(Screens screens) =>
-        new GameObject("UIManager").AddComponent<UIManager>(m => m.Configure(StateTable(screens), screens.Group, null));
+    private static void BuildUIManager(Screens screens, ClickDistributor clickDistributor) =>
+        new GameObject("UIManager").AddComponent<UIManager>(m => m.Configure(StateTable(screens), screens.Group, clickDistributor));
 
     private static LevelsContainer BuildLevelsContainer(GameContent content, World world, CameraController cameraController)
     {

@@ -13,6 +13,7 @@ public sealed partial class JuiceSettings
     private DudesJuice _dudes = new();
     private AnchorJuice _anchors = new();
     private RopeJuice _ropes = new();
+    private TutorialJuice _tutorial = new();
     private HudJuice _hud = new();
 
     public WinScreenJuice WinScreen => _winScreen;
@@ -34,6 +35,8 @@ public sealed partial class JuiceSettings
     public AnchorJuice Anchors => _anchors;
 
     public RopeJuice Ropes => _ropes;
+
+    public TutorialJuice Tutorial => _tutorial;
 
     public HudJuice Hud => _hud;
 }

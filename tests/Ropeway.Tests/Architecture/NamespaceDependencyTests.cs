@@ -12,7 +12,7 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
 {
     /// <summary>Bottom to top.</summary>
     private static readonly string[] Layers =
-        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Tools", "Flow", "Levels", "Scenes"];
+        ["Common", "Settings", "Audio", "Board", "UI", "Widgets", "Rules", "Presentation", "Boosters", "Tutorials", "Tools", "Flow", "Levels", "Scenes"];
 
     private static readonly HashSet<(string From, string To)> UpwardUsesToHandIn =
     [
@@ -20,6 +20,7 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
         ("Presentation", "Flow"), // the map reading the catalogue and the saved level
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
+        ("Tutorials", "Flow"), // the lesson ending the level's tutorial, the UI state and the saved booster counts
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
     ];
 

@@ -18,7 +18,7 @@ internal sealed class BoosterGame : IDisposable
 
     public BoosterGame(string level, int coins = 0, int booster1Uses = 1, int booster2Uses = 1, int booster3Uses = 1)
     {
-        _game = new HeadlessGame(devButtons: false, level: level);
+        _game = new HeadlessGame(devButtons: false, level: level, classicLevels: true);
         Play("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 1.2}]""");
         var preferences = Preferences;
         preferences.Coins = coins;

@@ -116,7 +116,7 @@ public sealed class UIGameBoostersTests
     [Fact]
     public void HammerExample_OnLevel04_BreaksR1AndWins()
     {
-        using var game = new HeadlessGame(devButtons: false, level: "Level04");
+        using var game = new HeadlessGame(devButtons: false, level: "Level04", classicLevels: true);
         var outcome = game.Play(HeadlessGame.Example("hammer-breaks-a-rope.json"));
 
         Assert.Null(outcome.ScriptFailure);
@@ -203,10 +203,12 @@ public sealed class UIGameBoostersTests
     }
 
     [Theory]
-    [InlineData("Level01", false, null, null, null)]
-    [InlineData("Level02", true, "Level 5", "Level 3", "Level 4")]
-    [InlineData("Level03", true, "Level 5", null, "Level 4")]
-    [InlineData("Level04", true, "Level 5", null, null)]
+    // Level numbers count the three tutorial levels first: Level01 is the fourth level played.
+    [InlineData("Tutorial02", false, null, null, null)]
+    [InlineData("Level01", true, "Level 8", "Level 6", "Level 7")]
+    [InlineData("Level02", true, "Level 8", "Level 6", "Level 7")]
+    [InlineData("Level03", true, "Level 8", null, "Level 7")]
+    [InlineData("Level04", true, "Level 8", null, null)]
     [InlineData("Level05", true, null, null, null)]
     public void Buttons_UnlockAtTheirAuthoredLevels(string level, bool panelShown, string? lock1, string? lock2, string? lock3)
     {

@@ -39,7 +39,7 @@ public sealed class LevelTests : IDisposable
     {
         var level = _scene.Start(MovesLevel);
 
-        Assert.Equal(12, _scene.Moves.MovesLeft);
+        Assert.Equal(3, _scene.Moves.MovesLeft);
         Assert.False(_scene.Moves.LevelIsOver);
         Assert.True(_scene.Timer.LevelIsOver);
         Assert.Equal(LoseCondition.Moves, level.LoseCondition);
@@ -97,7 +97,7 @@ public sealed class LevelTests : IDisposable
     public void MoveFinished_AfterTheWinStarted_DoesNotLose()
     {
         var level = _scene.Start(MovesLevel);
-        for (var i = 0; i < 11; i++) level.EmulateMovement();
+        for (var i = 0; i < level.Moves - 1; i++) level.EmulateMovement();
 
         _scene.Moves.MoveStarted();
         level.Win();

@@ -51,7 +51,7 @@ public sealed class PauseBadInputTests
         Assert.Equal(endScreen, game.UIState());
         Assert.False(PauseController.Instance!.IsPaused);
         Assert.Equal(1f, game.Engine.Clock.TimeScale);
-        Assert.Equal(2 + levelAfter, game.Pref("Level"));
+        Assert.Equal(Level03Index() + levelAfter, game.Pref("Level"));
         Assert.Equal(15 * levelAfter, game.Pref("Coins"));
     }
 
@@ -62,7 +62,7 @@ public sealed class PauseBadInputTests
         game.Run("""{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"waitUntil": {"levelOutcome": "lost"}, "timeout": 30}, {"key": "Escape"}""");
         game.Run("""{"waitUntil": {"uiState": "Lose"}, "timeout": 5}, {"wait": 1}, {"click": "RetryButton"}, {"waitUntil": {"uiState": "ActionPhase"}, "timeout": 5}""");
         Assert.False(PauseController.Instance!.IsPaused);
-        Assert.Equal(2, game.Pref("Level"));
+        Assert.Equal(Level03Index(), game.Pref("Level"));
     }
 
     [Fact]
@@ -96,8 +96,11 @@ public sealed class PauseBadInputTests
         game.Run("""{"waitUntil": {"uiState": "Start"}, "timeout": 5}, {"wait": 2}""");
         Assert.Equal("Start", game.UIState());
         Assert.Null(GameManager.Instance!.CurLevel);
-        Assert.Equal(2, game.Pref("Level"));
+        Assert.Equal(Level03Index(), game.Pref("Level"));
     }
+
+    // Level03's saved index: the third regular level, after the tutorial levels.
+    private static int Level03Index() => GameManager.Instance!.LevelsContainer.Tutorials.Count + 2;
 
     private static void Ask(HeadlessGame game, string ask)
     {

@@ -16,11 +16,13 @@ public sealed class StartStateTests
 
         Assert.Equal("Start", game.UIState());
         Assert.Null(game.Level());
-        Assert.Equal(1, game.Pref("Level"));
+        var tutorials = GameManager.Instance!.LevelsContainer.Tutorials.Count;
+        Assert.Equal(tutorials + 1, game.Pref("Level"));
         foreach (var name in new[] { "SettingsButton", "UpgradeButton", "PlayButton", "TrophyRoad", "LevelTitle" })
             Assert.True(game.Engine.FindObject(name)?.ActiveInHierarchy, name);
-        Assert.Equal("Level 2", game.Engine.FindObject("LevelTitle")!.GetComponent<UILevelTitle>()!.TitleText!.Content);
-        Assert.Equal(1, game.Engine.FindObject("TrophyRoad")!.GetComponent<UITrophyRoad>()!.CurrentPoint);
+        Assert.Equal($"Level {tutorials + 2}", game.Engine.FindObject("LevelTitle")!.GetComponent<UILevelTitle>()!.TitleText!.Content);
+        // The strip counts every level played, the tutorials too.
+        Assert.Equal(tutorials + 1, game.Engine.FindObject("TrophyRoad")!.GetComponent<UITrophyRoad>()!.CurrentPoint);
     }
 
     [Theory]

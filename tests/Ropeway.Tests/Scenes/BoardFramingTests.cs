@@ -25,8 +25,9 @@ public sealed class BoardFramingTests
 
         Assert.True((double)wide["height"]! >= (double)column["height"]! - 0.5f);
         Assert.True((double)wide["width"]! >= (double)column["width"]! - 0.5f);
-        // A board the column's width limits grows into the wide window's width.
-        if ((double)portrait["width"]! > 0.8 * 540) Assert.True((double)wide["width"]! > 1.15 * (double)column["width"]!,
+        // A board the column's width limits grows into the wide window's width, as far as the window's height lets it:
+        // a board about as deep as it is wide already fills the wide window's height.
+        if ((double)portrait["width"]! > 0.8 * 540 && (double)wide["height"]! < 0.55 * 720) Assert.True((double)wide["width"]! > 1.15 * (double)column["width"]!,
             $"{levelName}: column {column.ToJsonString()}, wide {wide.ToJsonString()}");
         // The portrait window's board fills most of the column's width or height.
         Assert.True((double)portrait["width"]! > 0.8f * 540f || (double)portrait["height"]! > 0.55f * 960f,
@@ -36,14 +37,14 @@ public sealed class BoardFramingTests
     [Fact]
     public void Report_Level_CarriesTheLimitOfItsOwnRule()
     {
-        using var moves = new HeadlessGame(devButtons: false, level: "Level01");
+        using var moves = new HeadlessGame(devButtons: false, level: "Level01", classicLevels: true);
         moves.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 1}]"""));
         var movesLevel = moves.Report["level"]!;
         Assert.Equal(12, (int)movesLevel["movesLeft"]!);
         Assert.Null(movesLevel["secondsLeft"]);
         moves.Dispose();
 
-        using var timed = new HeadlessGame(devButtons: false, level: "Level03");
+        using var timed = new HeadlessGame(devButtons: false, level: "Level03", classicLevels: true);
         timed.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 5}]"""));
         var timedLevel = timed.Report["level"]!;
         Assert.Null(timedLevel["movesLeft"]);

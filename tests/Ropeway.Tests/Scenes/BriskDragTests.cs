@@ -32,12 +32,15 @@ public sealed class BriskDragTests
     public void Solution_WithDragsAtHandSpeed_Wins(string levelName, float frameSeconds)
     {
         using var game = new HeadlessGame(devButtons: false, level: levelName, frameSeconds: frameSeconds);
-        var solution = LevelLibrary.Of(game.Engine).Read(levelName).Solution!;
+        var file = LevelLibrary.Of(game.Engine).Read(levelName);
         game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 30}]"""));
 
         var now = 0f;
-        foreach (var move in solution)
+        var taps = new Queue<SolutionTap>(file.SolutionTaps);
+        foreach (var move in file.Solution ?? [])
         {
+            // A tutorial's taps come at their own times between the drags.
+            while (taps.TryPeek(out var tap) && tap.At < move.At) now = Tap(game, taps.Dequeue(), now);
             game.Play(Script($$"""[{"wait": {{Number(move.At - now)}}}]"""));
             Assert.True(game.Session.Probe.TryGetSocketScreenPosition(move.From, out var from));
             Assert.True(game.Session.Probe.TryGetSocketScreenPosition(move.To, out var to));
@@ -45,10 +48,18 @@ public sealed class BriskDragTests
             game.Play(Script($$"""[{"drag": {"from": "{{move.From}}", "to": "{{move.To}}"}, "seconds": {{Number(seconds)}}}]"""));
             now = move.At + seconds;
         }
+        while (taps.TryDequeue(out var last)) now = Tap(game, last, now);
         game.Play(Script("""[{"waitUntil": {"levelOutcome": "won"}, "timeout": 120}]"""));
 
         Assert.Null(game.Outcome.ScriptFailure);
         Assert.Equal(GameProbe.Won, game.Session.Probe.LevelOutcome);
+    }
+
+    private static float Tap(HeadlessGame game, SolutionTap tap, float now)
+    {
+        game.Play(Script($$"""[{"wait": {{Number(Math.Max(0f, tap.At - now))}}}, {"click": "{{tap.Target}}"}]"""));
+        Assert.Null(game.Outcome.ScriptFailure);
+        return tap.End;
     }
 
     [Theory]
@@ -57,7 +68,7 @@ public sealed class BriskDragTests
     public void Drag_PointerJumpsAcrossATouchingRope_IsCancelledWithFeedback(float frameSeconds)
     {
         // Level06's first two ropes touch; S7 lies beyond the second rope.
-        using var game = new HeadlessGame(devButtons: false, level: "Level06", frameSeconds: frameSeconds);
+        using var game = new HeadlessGame(devButtons: false, level: "Level06", frameSeconds: frameSeconds, classicLevels: true);
         game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
         var probe = game.Session.Probe;
         Assert.True(probe.TryGetSocketScreenPosition("S1", out var from));
@@ -81,7 +92,7 @@ public sealed class BriskDragTests
     public void Press_OnAFrozenEnd_ShakesItAndLiftsNothing()
     {
         // Level03's second rope is frozen at both ends.
-        using var game = new HeadlessGame(devButtons: false, level: "Level03");
+        using var game = new HeadlessGame(devButtons: false, level: "Level03", classicLevels: true);
         game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 2}]"""));
         Assert.True(game.Session.Probe.TryGetSocketScreenPosition("S3", out var frozen));
 

@@ -17,7 +17,7 @@ public sealed class DeterminismTests
 
     private static (string Report, string World) Run()
     {
-        using var game = new HeadlessGame();
+        using var game = new HeadlessGame(savedLevelIndex: HeadlessGame.PastTheTutorials);
         var traces = new List<string>();
         // Sample the whole world while the coins fly (their spawn places and paths are random picks).
         game.Play(HeadlessGame.Example("win-and-collect.json"), afterFrame: () =>

@@ -105,7 +105,7 @@ public sealed class EndOfLevelFlowTests
         using var game = new HeadlessGame(devButtons: false, level: "Level03");
         game.Play(WriteScript("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 1}]"""));
 
-        GameManager.Instance!.StartByIndex(0);
+        GameManager.Instance!.StartByIndex(GameManager.Instance.LevelsContainer.Tutorials.Count);
         game.Play(WriteScript("""[{"wait": 25}]"""));
 
         var report = game.Report;
@@ -119,7 +119,7 @@ public sealed class EndOfLevelFlowTests
     [Fact]
     public void LevelFromTheStartScreen_CameraStartsAtTheLevelsInitialFraming()
     {
-        using var game = new HeadlessGame(devButtons: false);
+        using var game = new HeadlessGame(devButtons: false, savedLevelIndex: HeadlessGame.PastTheTutorials);
         var pivotAtPlayStart = (Vector3?)null;
         var frames = 0;
         game.Play(WriteScript("""

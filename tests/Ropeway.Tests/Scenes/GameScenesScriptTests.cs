@@ -14,9 +14,10 @@ namespace Ropeway.Tests.Scenes;
 public sealed class GameScenesScriptTests
 {
     [Fact]
-    public void WinAndCollect_FromEmptySave_CoinsFlyInAndStartScreenReturns()
+    public void WinAndCollect_FromASavePastTheTutorials_CoinsFlyInAndStartScreenReturns()
     {
-        using var game = new HeadlessGame();
+        var tutorials = HeadlessGame.PastTheTutorials;
+        using var game = new HeadlessGame(savedLevelIndex: tutorials);
         var shownOnWinScreen = 0;
         var mostCoinsInFlight = 0;
         var outcome = game.Play(HeadlessGame.Example("win-and-collect.json"), () =>
@@ -29,7 +30,7 @@ public sealed class GameScenesScriptTests
         Assert.Null(outcome.ScriptFailure);
         var report = game.Report;
         Assert.Equal("Start", (string?)report["uiState"]);
-        AssertPrefs(report, level: 1, completed: 1, coins: 15);
+        AssertPrefs(report, level: tutorials + 1, completed: 1, coins: 15);
         Assert.Equal(15, mostCoinsInFlight);
         // The counter started from the total before the level and reached the saved total by arrivals alone.
         Assert.Equal(15, shownOnWinScreen);
@@ -40,7 +41,8 @@ public sealed class GameScenesScriptTests
     [Fact]
     public void LoseAndRetry_RestartsTheSameLevel()
     {
-        using var game = new HeadlessGame();
+        var tutorials = HeadlessGame.PastTheTutorials;
+        using var game = new HeadlessGame(savedLevelIndex: tutorials);
         var sawLoseScreen = false;
         var outcome = game.Play(HeadlessGame.Example("lose-and-retry.json"),
             () => sawLoseScreen |= UIManager.Instance?.CurrentState == UIState.Lose);
@@ -51,7 +53,7 @@ public sealed class GameScenesScriptTests
         Assert.Equal("ActionPhase", (string?)report["uiState"]);
         Assert.Equal("Level01", (string?)report["level"]!["name"]);
         Assert.Null((string?)report["level"]!["outcome"]);
-        AssertPrefs(report, level: 0, completed: 0, coins: 0);
+        AssertPrefs(report, level: tutorials, completed: 0, coins: 0);
         Assert.Equal(2, CountEvents(report, "level_started"));
         Assert.Empty(report["errors"]!.AsArray());
     }
@@ -79,7 +81,7 @@ public sealed class GameScenesScriptTests
     [Theory]
     [InlineData("Level01", 0)]
     [InlineData("Level03", 2)]
-    public void LevelOption_StartsThatLevelWithoutTheStartScreen(string levelName, int index)
+    public void LevelOption_StartsThatLevelWithoutTheStartScreen(string levelName, int regularPosition)
     {
         using var game = new HeadlessGame(level: levelName);
         var sawStartScreen = false;
@@ -89,7 +91,8 @@ public sealed class GameScenesScriptTests
         Assert.Null(game.Outcome.ScriptFailure);
         Assert.False(sawStartScreen);
         Assert.Equal(levelName, GameManager.Instance!.CurLevel!.Name);
-        Assert.Equal(index, (int)game.Report["level"]!["index"]!);
+        // The catalogue's play order puts the tutorials first.
+        Assert.Equal(HeadlessGame.PastTheTutorials + regularPosition, (int)game.Report["level"]!["index"]!);
     }
 
     [Theory]

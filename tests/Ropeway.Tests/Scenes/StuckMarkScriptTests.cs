@@ -21,7 +21,7 @@ public sealed class StuckMarkScriptTests
     [Fact]
     public void RopeAcrossWalkingDudes_StuckDudesShowTheMarkerUntilTheyWalkOn()
     {
-        using var game = new HeadlessGame(level: "Level05");
+        using var game = new HeadlessGame(level: "Level05", classicLevels: true);
         var everStuck = new HashSet<Dude>();
         var walkedOn = new HashSet<Dude>();
         var mismatches = new List<string>();

@@ -35,8 +35,10 @@ public sealed class EzCheatsWindowTests
         Assert.Single(game.Engine.FindAll<Level>());
 
         Assert.Null(Play(game, ClickText("Reset Saves"), WaitUntil("ActionPhase"), Wait(0.5f)));
+        // Erased saves start the game over: level index 0, the first tutorial level.
+        defaults["Level"] = 0;
         Assert.True(JsonNode.DeepEquals(defaults, game.Report["prefs"]), game.Report["prefs"]!.ToJsonString());
-        Assert.Equal("Level01", (string?)game.Report["level"]!["name"]);
+        Assert.Equal("Tutorial01", (string?)game.Report["level"]!["name"]);
         Assert.Single(game.Engine.FindAll<Level>());
         Assert.Empty(game.Report["errors"]!.AsArray());
     }
@@ -101,8 +103,8 @@ public sealed class EzCheatsWindowTests
         // "Restart" raises the cover; the level changes pressed under it are refused, so the restart alone happens.
         { "launch during the transition", "Level01", [.. IntoLevelWithCheatsOpen, ClickText("Level01"), ClickText("Level03"), ClickText("Restart"), Wait(0.1f), ClickText("Launch"), ClickText("Restart")] },
         { "launch on a won level", "Level02", [.. IntoLevelWithCheatsOpen, ClickText("Switch Win/Lose Buttons"), Click(GameScene.CheatsCloseButtonName), Click("CheatWinButton"), Wait(2f), Click("CheatsOpenButton"), ClickText("Level01"), ClickText("Level02"), ClickText("Launch")] },
-        { "reset saves on a lost level", "Level01", [.. IntoLevelWithCheatsOpen, ClickText("Switch Win/Lose Buttons"), Click(GameScene.CheatsCloseButtonName), Click("CheatLoseButton"), Wait(0.3f), Click("CheatLoseButton"), Wait(2f), Click("CheatsOpenButton"), ClickText("Reset Saves")] },
-        { "repeated presses", "Level01", [.. IntoLevelWithCheatsOpen, ClickText("Launch"), ClickText("Launch"), ClickText("Reset Saves"), ClickText("Launch"), ClickText("Reset Saves"), ClickText("Reset Saves"), ClickText("Restart"), ClickText("Launch"), ClickText("Restart"), ClickText("Restart")] },
+        { "reset saves on a lost level", "Tutorial01", [.. IntoLevelWithCheatsOpen, ClickText("Switch Win/Lose Buttons"), Click(GameScene.CheatsCloseButtonName), Click("CheatLoseButton"), Wait(0.3f), Click("CheatLoseButton"), Wait(2f), Click("CheatsOpenButton"), ClickText("Reset Saves")] },
+        { "repeated presses", "Tutorial01", [.. IntoLevelWithCheatsOpen, ClickText("Launch"), ClickText("Launch"), ClickText("Reset Saves"), ClickText("Launch"), ClickText("Reset Saves"), ClickText("Reset Saves"), ClickText("Restart"), ClickText("Launch"), ClickText("Restart"), ClickText("Restart")] },
         { "next and previous level in a row", null, [.. IntoLevelWithCheatsOpen, ClickText("Switch Prev/Next Level Buttons"), Click(GameScene.CheatsCloseButtonName), Click("CheatNextLevelButton"), Click("CheatNextLevelButton"), Click("CheatPreviousLevelButton"), Wait(0.2f), Click("CheatNextLevelButton")] },
     };
 
@@ -111,7 +113,8 @@ public sealed class EzCheatsWindowTests
     public void CheatPressedAtABadMoment_GameEndsUpInOneRunningLevel(string situation, string? expectedLevel, string[] steps)
     {
         using var game = new HeadlessGame();
-        var failure = Play(game, [.. steps, WaitUntil("ActionPhase"), Wait(1.5f)]);
+        // Long enough for a tutorial level's first stage to show and hand the input over too.
+        var failure = Play(game, [.. steps, WaitUntil("ActionPhase"), Wait(2.5f)]);
 
         Assert.True(failure is null, $"{situation}: {failure}");
         Assert.Single(game.Engine.FindAll<Level>());

@@ -7,9 +7,10 @@ using Ropeway.Engine.Scene;
 namespace Ropeway.Presentation.BoardArt;
 
 /// <summary>
-/// Draws a simulated rope as a smooth tube: after every frame's updates it runs a Catmull-Rom curve through the rope's
-/// particles, samples it at a fixed count and rewrites its own tube mesh in place, so a rope costs no allocation per
-/// frame. The ends follow the anchors' current positions (the particles are a step behind a dragged anchor). The
+/// Draws a simulated rope as a smooth tube: after a frame's updates that moved the rope's particles or anchors it runs
+/// a Catmull-Rom curve through the particles, samples it at a fixed count and rewrites its own tube mesh in place, so
+/// a rope costs no allocation per frame and a resting rope no rebuild (nor upload). A coarser tube (half the samples,
+/// five sides) is its low-detail version, drawn while the tube is thinner on screen than <see cref="LowDetailThicknessPixels"/>. The ends follow the anchors' current positions (the particles are a step behind a dragged anchor). The
 /// colour slides from the slack material's colour to the strained material's as the strain (rest length over
 /// current length) falls from <see cref="SlackStrain"/> to <see cref="VisualStrain"/>, where the rope also switches
 /// to its strained material, so both agree.
@@ -21,12 +22,32 @@ public sealed class RopeTubeView : Behaviour
 
     public const float DefaultRadius = 0.1f;
 
+    /// <summary>On-screen thickness below which the low-detail tube is drawn: its five sides cannot be told from eight there.</summary>
+    public const float LowDetailThicknessPixels = 12f;
+
+    private const int LowDetailSides = 5;
+
+    // A resting rope's particles still creep and tremble in the solver; movements under a millimetre from the drawn
+    // shape (a hundredth of the tube's radius, far below a pixel) rebuild nothing.
+    private const float RestTolerance = 1e-3f;
+
     private RopeActor? _actor;
     private MeshRenderer? _renderer;
     private Material _slackMaterial = BoardMaterials.RopeDefault;
     private Material _strainedMaterial = BoardMaterials.RopeStrained;
     private Vector3[] _samples = [];
+    private Vector3[] _lowSamples = [];
     private readonly Mesh _mesh = new("Rope Tube");
+    private readonly Mesh _lowMesh = new("Rope Tube (low detail)");
+
+    // What the tube was last built from: a rebuild with the same inputs would write the same mesh.
+    private Vector3[] _builtParticles = [];
+    private Vector3 _builtFirst;
+    private Vector3 _builtLast;
+    private float _builtLength;
+    private float _builtRestLength;
+    private float _builtRadius;
+    private int _builtSides;
 
     /// <summary>Tube radius in world units.</summary>
     public float Radius { get; set; } = DefaultRadius;
@@ -46,6 +67,9 @@ public sealed class RopeTubeView : Behaviour
     /// <summary>The tube mesh this view rewrites; its renderer draws it.</summary>
     public Mesh Mesh => _mesh;
 
+    /// <summary>Times the tube was rewritten; a rope at rest is not.</summary>
+    public int RebuildCount { get; private set; }
+
     public RopeActor? Actor => _actor;
 
     /// <summary>
@@ -61,11 +85,16 @@ public sealed class RopeTubeView : Behaviour
         if (strainedMaterial is not null) _strainedMaterial = strainedMaterial;
         Radius = radius;
         _samples = new Vector3[Math.Max(2, sampleCount)];
+        _lowSamples = new Vector3[Math.Max(2, _samples.Length / 2)];
+        _builtParticles = [];
         renderer.Mesh = _mesh;
         renderer.SharedMaterial ??= _slackMaterial;
     }
 
-    /// <summary>Rewrites the tube from the rope's current particles and sets its colour; the late update calls it every frame.</summary>
+    /// <summary>
+    /// Rewrites the tube from the rope's current particles and sets its colour, unless nothing it is made from changed
+    /// since the last rewrite; the late update calls it every frame.
+    /// </summary>
     public void Rebuild()
     {
         if (_actor is null || _renderer is null) return;
@@ -77,8 +106,14 @@ public sealed class RopeTubeView : Behaviour
 
         var first = _actor.StartAnchor is { } start && !start.GameObject.IsDestroyed ? start.Position : particles[0];
         var last = _actor.EndAnchor is { } end && !end.GameObject.IsDestroyed ? end.Position : particles[^1];
+        if (!Changed(particles, first, last, length)) return;
         Sample(particles, first, last, _samples);
         MeshFactory.RebuildTube(_mesh, _samples, Radius, Sides);
+        Sample(particles, first, last, _lowSamples);
+        MeshFactory.RebuildTube(_lowMesh, _lowSamples, Radius, Math.Min(Sides, LowDetailSides));
+        // The mesh's bounds span the rope's length; the tube is as thin on screen as that span times its share.
+        _mesh.WithLowDetail(_lowMesh, LowDetailThicknessPixels * MathF.Max(length, 2f * Radius) / (2f * Radius));
+        RebuildCount++;
 
         Strain = _actor.RestLength / length;
         var tight = MathUtil.InverseLerp(SlackStrain, VisualStrain, Strain);
@@ -86,6 +121,34 @@ public sealed class RopeTubeView : Behaviour
     }
 
     protected override void OnLateUpdate() => Rebuild();
+
+    /// <summary>True when the inputs moved further than <see cref="RestTolerance"/> from the last rebuild's; remembers them then.</summary>
+    private bool Changed(ReadOnlySpan<Vector3> particles, Vector3 first, Vector3 last, float length)
+    {
+        if (Near(particles, _builtParticles) && Near(first, _builtFirst) && Near(last, _builtLast)
+            && MathF.Abs(length - _builtLength) <= RestTolerance && _actor!.RestLength == _builtRestLength
+            && Radius == _builtRadius && Sides == _builtSides)
+            return false;
+        if (_builtParticles.Length != particles.Length) _builtParticles = new Vector3[particles.Length];
+        particles.CopyTo(_builtParticles);
+        _builtFirst = first;
+        _builtLast = last;
+        _builtLength = length;
+        _builtRestLength = _actor!.RestLength;
+        _builtRadius = Radius;
+        _builtSides = Sides;
+        return true;
+    }
+
+    private static bool Near(ReadOnlySpan<Vector3> a, ReadOnlySpan<Vector3> b)
+    {
+        if (a.Length != b.Length) return false;
+        for (var i = 0; i < a.Length; i++)
+            if (!Near(a[i], b[i])) return false;
+        return true;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= RestTolerance * RestTolerance;
 
     /// <summary>
     /// Fills <paramref name="samples"/> evenly (by particle index) along a uniform Catmull-Rom curve through the

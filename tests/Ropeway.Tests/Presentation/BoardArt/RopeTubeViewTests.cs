@@ -57,6 +57,36 @@ public sealed class RopeTubeViewTests : IDisposable
     }
 
     [Fact]
+    public void LateUpdate_RopeAtRest_RebuildsAlmostNeverUntilItsAnchorMoves()
+    {
+        var view = Rope(new Vector3(-1.5f, 0.1f, 0f), new Vector3(1.5f, 0.1f, 0f), restLength: 3.5f);
+        Run(3f);
+        var atRest = view.RebuildCount;
+
+        Run(1f);
+        var whileResting = view.RebuildCount - atRest;
+        _engine.FindObject("Anchor 2")!.Transform.Position = new Vector3(1.5f, 0.1f, 0.4f);
+        Run(Dt);
+
+        // Sixty frames, of which the last creep of the settling rope may rebuild one or two.
+        Assert.InRange(whileResting, 0, 2);
+        Assert.Equal(atRest + whileResting + 1, view.RebuildCount);
+    }
+
+    [Fact]
+    public void Rebuild_ThinOnScreen_HasACoarserTubeAsItsLowDetail()
+    {
+        var view = Rope(new Vector3(-1.5f, 0.1f, 0f), new Vector3(1.5f, 0.1f, 0f), restLength: 3.5f);
+
+        Run(0.5f);
+
+        var low = Assert.IsType<Mesh>(view.Mesh.LowDetail);
+        Assert.True(low.TriangleCount * 3 < view.Mesh.TriangleCount, $"{low.TriangleCount} of {view.Mesh.TriangleCount} triangles");
+        // Tube 0.2 thick along about 3.5: thinner than 12 pixels while its length spans fewer than 12 * 3.5 / 0.2.
+        Assert.InRange(view.Mesh.LowDetailBelowPixels, 12f * 3f / 0.2f, 12f * 4f / 0.2f);
+    }
+
+    [Fact]
     public void Rebuild_SlackRope_ShowsTheSlackColour()
     {
         var view = Rope(new Vector3(-1.5f, 0.1f, 0f), new Vector3(1.5f, 0.1f, 0f), restLength: 3.6f);

@@ -13,7 +13,8 @@ public sealed class MapProgressTests
     [Fact]
     public void WinAndCollect_MarkerEndsOnTheNewLevelsNodeAndItLightsUp()
     {
-        using var game = new HeadlessGame();
+        var tutorials = HeadlessGame.PastTheTutorials;
+        using var game = new HeadlessGame(savedLevelIndex: tutorials);
         var bendDuringPlay = true;
         var outcome = game.Play(HeadlessGame.Example("win-and-collect.json"), () =>
         {
@@ -32,18 +33,19 @@ public sealed class MapProgressTests
         Assert.False(progress.IsMoving);
         Assert.Equal(road.SplineComputer.GetPointPercent(road.NodesStartOffset + 1), progress.ProgressPercent, 4);
         var reached = road.Renderers[1];
-        Assert.Equal(2, reached.Level);
+        // The nodes number every level played, the tutorials too.
+        Assert.Equal(tutorials + 2, reached.Level);
         Assert.True(reached.IsComplete);
         Assert.False(road.Renderers[2].IsComplete);
         Assert.False(bendDuringPlay);
         Assert.True(ShaderGlobals.For(game.Engine).IsKeywordEnabled(BendControllerRadial.BendOnKeyword));
-        Assert.Equal(1, (int)game.Report["prefs"]!["Level"]!);
+        Assert.Equal(tutorials + 1, (int)game.Report["prefs"]!["Level"]!);
     }
 
     [Fact]
     public void Play_HidesTheMapAndFlattensTheWorld()
     {
-        using var game = new HeadlessGame();
+        using var game = new HeadlessGame(savedLevelIndex: HeadlessGame.PastTheTutorials);
         game.Play(Script("""[{"waitUntil": {"uiState": "Start"}, "timeout": 10}, {"click": "PlayButton"}, {"waitUntil": {"uiState": "ActionPhase"}, "timeout": 5}, {"wait": 0.2}]"""));
 
         Assert.Null(game.Outcome.ScriptFailure);
