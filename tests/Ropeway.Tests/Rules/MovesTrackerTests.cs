@@ -170,4 +170,43 @@ public sealed class MovesTrackerTests : IDisposable
         Assert.Null(MovesTracker.Instance);
         Assert.Equal(1, _tracker.MovesLeft);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void MoveFinished_LastMove_LosesUnlessTheLevelItWasHandedIsWon(bool won, int expectedNoMovesLeft)
+    {
+        var level = new RulesLevelStub { CompleteWithVictory = won };
+        _tracker.InitForLevel(level, 1, true, true);
+
+        EmulateMove();
+
+        Assert.Equal(expectedNoMovesLeft, _noMovesLeftCount);
+    }
+
+    [Fact]
+    public void EmulateMove_PlaysOnTheLevelItWasHanded_UntilThatLevelIsForgotten()
+    {
+        var level = new RulesLevelStub();
+        var other = new RulesLevelStub();
+        _tracker.InitForLevel(level, 5, true, true);
+
+        _tracker.EmulateMove();
+        _tracker.ForgetLevel(other);
+        _tracker.EmulateMove();
+        _tracker.ForgetLevel(level);
+        _tracker.EmulateMove();
+
+        Assert.Equal(2, level.MovesPlayed);
+        Assert.Equal(0, other.MovesPlayed);
+    }
+
+    private sealed class RulesLevelStub : IRulesLevel
+    {
+        public bool CompleteWithVictory { get; init; }
+
+        public int MovesPlayed { get; private set; }
+
+        public void EmulateMovement() => MovesPlayed++;
+    }
 }
