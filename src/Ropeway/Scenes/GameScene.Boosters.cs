@@ -138,8 +138,13 @@ public static partial class GameScene
         lockedFace.RaycastTarget = true;
         var lockedButton = lockedFace.GameObject.AddComponent<Button>(b => b.TargetGraphic = lockedFace);
         Icon(lockedFace.Transform, "Padlock", "lock", Centre, new Vector2(0f, 22f), 110f);
-        var level = Label(locked.Transform, "LevelRequired", "Level 1", 44f, ScenePalette.InkSoft, Centre, new Vector2(0f, -96f),
-            new Vector2(220f, 66f));
+        // The unlock level sits on a badge where the usable face has its uses, so it reads over any board.
+        var levelBadge = Shape(Node(locked.Transform, "LevelBadge", Centre, new Vector2(0f, -96f), new Vector2(200f, 70f)), "pill",
+            ScenePalette.InkSoft);
+        var level = Label(levelBadge.Transform, "LevelRequired", "Level 1", 40f, Color.White, Centre, Vector2.Zero, new Vector2(184f, 66f));
+        level.BestFit = true;
+        level.MinFontSize = 22f;
+        level.MaxFontSize = 40f;
 
         var button = root.GameObject.AddComponent<UIBoosterButton>(b => b.Configure(type, [picture], main, notEnough, lockedButton,
             uses, price, coin, usableGroup, lockedGroup, level));
