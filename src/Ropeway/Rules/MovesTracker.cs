@@ -100,6 +100,7 @@ public sealed class MovesTracker : Behaviour
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem(this);
     }
 
     protected override void OnStart()
@@ -115,6 +116,7 @@ public sealed class MovesTracker : Behaviour
         base.OnDestroy();
         if (_cheats is not null) _cheats.UnlimitedMovesUpdated -= UpdateUnlimitedMoves;
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem(this);
     }
 
     private void AddBoostedMoves(int extra)
