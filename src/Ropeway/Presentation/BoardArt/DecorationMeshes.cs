@@ -52,11 +52,13 @@ public static class DecorationMeshes
     private static Mesh BuildFlowers(ArtDetail detail)
     {
         var patch = new MeshComposer()
-            .Add(detail.Sphere(0.3f, 8, 4), new Vector3(0f, 0.04f, 0f), Vector3.Zero, new Vector3(1.2f, 0.35f, 1f), BoardPalette.Leaves);
+            .Add(detail.Sphere(0.3f, 7, 3), new Vector3(0f, 0.04f, 0f), Vector3.Zero, new Vector3(1.2f, 0.35f, 1f), BoardPalette.Leaves);
         ReadOnlySpan<Vector3> blooms = [new(0.12f, 0.16f, 0.05f), new(-0.16f, 0.14f, 0.1f), new(0.02f, 0.15f, -0.17f), new(0.24f, 0.12f, -0.12f), new(-0.22f, 0.12f, -0.12f)];
         ReadOnlySpan<Color> colors = [Petal, PetalYellow, PetalWhite, Petal, PetalYellow];
-        for (var i = 0; i < blooms.Length; i++)
-            patch.Add(detail.Sphere(0.08f, 6, 4), blooms[i], colors[i]);
+        // Far off, three blooms read as a flower patch as well as five.
+        var count = detail.HasFineTouches ? blooms.Length : 3;
+        for (var i = 0; i < count; i++)
+            patch.Add(detail.Sphere(0.08f, 5, 3), blooms[i], colors[i]);
         return patch.ToMesh("Flowers");
     }
 }
