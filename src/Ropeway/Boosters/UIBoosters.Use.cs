@@ -8,6 +8,12 @@ public abstract partial class UIBoosters<T>
 {
     private int _lastUseFrame = -1;
 
+    /// <summary>What the use being run was paid with: a stored use, or its price in coins.</summary>
+    public readonly record struct BoosterCharge(BoosterType Type, bool PaidWithUse, int Coins);
+
+    /// <summary>The charge of the latest use, set before its effect runs.</summary>
+    protected BoosterCharge LastCharge { get; private set; }
+
     // A second tap or click in the frame of a use (two taps cannot come from one finger) is ignored.
     private bool UsedThisFrame => _lastUseFrame == Engine.Clock.FrameCount;
 
@@ -27,11 +33,13 @@ public abstract partial class UIBoosters<T>
         if (uses > 0)
         {
             BoosterInventory.SetUses(preferences, type, uses - 1);
+            LastCharge = new BoosterCharge(type, true, 0);
         }
         else if (preferences.Coins >= data.PurchasePrice)
         {
             preferences.Coins -= data.PurchasePrice;
             UICoins.Instance?.UpdateText();
+            LastCharge = new BoosterCharge(type, false, data.PurchasePrice);
         }
         else
         {
@@ -49,5 +57,21 @@ public abstract partial class UIBoosters<T>
             case BoosterType.Booster_2: ExecuteBooster2Logic(target); break;
             case BoosterType.Booster_3: ExecuteBooster3Logic(target); break;
         }
+    }
+
+    /// <summary>Gives back what <paramref name="charge"/> took, for a use whose effect never happened.</summary>
+    protected void Refund(BoosterCharge charge)
+    {
+        if (PreferencesManager.Instance is not { } preferences) return;
+        if (charge.PaidWithUse)
+        {
+            BoosterInventory.SetUses(preferences, charge.Type, BoosterInventory.Uses(preferences, charge.Type) + 1);
+        }
+        else
+        {
+            preferences.Coins += charge.Coins;
+            UICoins.Instance?.UpdateText();
+        }
+        ButtonForType(charge.Type)?.UpdateBoosterUses();
     }
 }

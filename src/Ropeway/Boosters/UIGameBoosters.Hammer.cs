@@ -11,6 +11,9 @@ public sealed partial class UIGameBoosters
     private Sequence? _hammerSequence;
     private bool _hammerFlyingIn;
 
+    // What the strike on its way was paid with, until its rope breaks; given back if the strike is dropped first.
+    private BoosterCharge? _unsettledHammerCharge;
+
     /// <summary>True from a hammer use until the strike clip has played: the panel takes no booster input meanwhile.</summary>
     public bool IsHammerBusy => _hammerFlyingIn;
 
@@ -27,6 +30,7 @@ public sealed partial class UIGameBoosters
             return;
         }
         StopHammer();
+        _unsettledHammerCharge = LastCharge;
         SetButtonsTakeTaps(false);
         _hammerFlyingIn = true;
         _hammerSequence = Tween.Sequence()
@@ -41,13 +45,14 @@ public sealed partial class UIGameBoosters
     private void OnHammerImpact(Rope rope, Level level, Vector3 hitPoint)
     {
         HapticManager.Instance?.Play(HapticTypes.MediumImpact);
-        BreakRope(rope, level, hitPoint);
+        if (BreakRope(rope, level, hitPoint)) _unsettledHammerCharge = null;
+        else RefundUnsettledHammerCharge();
     }
 
     // The level may have been left or restarted during the flight; only the rope of the level still played breaks.
-    private static void BreakRope(Rope rope, Level level, Vector3 hitPoint)
+    private static bool BreakRope(Rope rope, Level level, Vector3 hitPoint)
     {
-        if (rope.IsDestroyed || rope.IsBroken || !ReferenceEquals(GameManager.Instance?.CurLevel, level) || level.IsDestroyed) return;
+        if (rope.IsDestroyed || rope.IsBroken || !ReferenceEquals(GameManager.Instance?.CurLevel, level) || level.IsDestroyed) return false;
         var ropes = new List<Rope>();
         foreach (var piece in level.BoardPieces)
             if (piece is Rope other) ropes.Add(other);
@@ -55,6 +60,7 @@ public sealed partial class UIGameBoosters
         RopeSnap.Play(rope, hitPoint, level.Transform);
         rope.Break(sockets, ropes);
         rope.GameObject.Destroy();
+        return true;
     }
 
     private void EndHammerStrike()
@@ -63,13 +69,22 @@ public sealed partial class UIGameBoosters
         SetButtonsTakeTaps(true);
     }
 
-    // A strike still running when play starts again (a restart during the flight) is dropped with the hammer at rest.
+    // A strike still running when play stops or starts again (a restart or Home during the flight) is dropped with
+    // the hammer at rest, and a strike that never landed gives back what it cost.
     private void StopHammer()
     {
+        RefundUnsettledHammerCharge();
         if (_hammerSequence is { IsActive: true }) _hammerSequence.Kill();
         _hammerSequence = null;
         if (_hammerFlyingIn) EndHammerStrike();
         _boosterHammer?.PlaceAtRest();
+    }
+
+    private void RefundUnsettledHammerCharge()
+    {
+        if (_unsettledHammerCharge is not { } charge) return;
+        _unsettledHammerCharge = null;
+        Refund(charge);
     }
 
     private void SetButtonsTakeTaps(bool value)

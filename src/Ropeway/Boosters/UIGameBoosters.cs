@@ -114,10 +114,13 @@ public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>
         button.UpdateBoosterUses();
     }
 
-    // A state other than play (the cover, an end screen) ends any selection at once, popup and all.
+    // A state other than play (the cover, an end screen) ends any selection at once, popup and all, and drops a
+    // strike still on its way.
     private void OnUIStateChanged(UIState state)
     {
-        if (state != UIState.ActionPhase) DropSelection();
+        if (state == UIState.ActionPhase) return;
+        DropSelection();
+        if (_unsettledHammerCharge is not null) StopHammer();
     }
 
     private static Vector3 NearestRopePoint(Rope rope, Vector3 point)

@@ -26,7 +26,6 @@ public static partial class GameScene
 
     private const float BoosterPanelScale = 0.78f;
     private const float RowAtBottom = 6f;
-    private const float RowAboveDevButtons = 280f;
     private const float AlertAboveRow = 284f;
     private static readonly Vector2 BoosterButtonSize = new(230f, 250f);
     private static readonly Color BoosterLocked = Color.FromHex("#D9D6E8");
@@ -55,10 +54,9 @@ public static partial class GameScene
     /// <summary>
     /// The booster interface over the play HUD: the hint popup (over the whole board while it is up), the panel with
     /// the three buttons at the bottom, and the alert; plus the hammer at rest beside the view. The HUD's panels get
-    /// alternative animations, so they slide away while the popup is open and come back when it closes. With the
-    /// developer's buttons at the bottom, the booster row stands above them.
+    /// alternative animations, so they slide away while the popup is open and come back when it closes.
     /// </summary>
-    private static UIGameBoosters BuildBoosters(Transform canvas, bool aboveDevButtons, params TweenAnimatedUIElement[] hudPanels)
+    private static UIGameBoosters BuildBoosters(Transform canvas, params TweenAnimatedUIElement[] hudPanels)
     {
         foreach (var panel in hudPanels)
         {
@@ -66,7 +64,7 @@ public static partial class GameScene
             panel.AltOutAnimations.AddRange(panel.OutAnimations);
         }
         var popup = BuildBoosterPopup(canvas);
-        return BuildBoosterPanel(canvas, popup, aboveDevButtons ? RowAboveDevButtons : RowAtBottom);
+        return BuildBoosterPanel(canvas, popup, RowAtBottom);
     }
 
     /// <summary>The row of booster buttons at the bottom of the play HUD.</summary>

@@ -21,6 +21,11 @@ public static partial class GameScene
     private static readonly Vector2 CounterSize = new(330f, 190f);
     private static readonly Vector2 HudSlide = new(0f, 260f);
 
+    // The developer's buttons fit in the corners the booster row leaves free: (1080 - 840 x 0.78) / 2 units each.
+    private static readonly Vector2 DevButtonLeft = new(0f, 0f);
+    private static readonly Vector2 DevButtonRight = new(1f, 0f);
+    private static readonly Vector2 DevButtonSize = new(184f, 100f);
+
     // The low-moves glow pops in from this share of its size.
     private const float LowMovesGlowPopFrom = 0.7f;
 
@@ -109,15 +114,18 @@ public static partial class GameScene
         return restart;
     }
 
-    /// <summary>The developer's test buttons at the bottom of the play HUD: end the level at once as won or lost.</summary>
+    /// <summary>
+    /// The developer's test buttons in the play HUD's bottom corners, beside the booster row, so the row and the
+    /// board's framing stay where a player sees them: end the level at once as won or lost.
+    /// </summary>
     private static UIElement BuildDevButtons(Transform canvas)
     {
-        var row = Node(canvas, DevButtonsName, BottomCentre, new Vector2(0f, 70f), new Vector2(760f, 200f));
-        Label(row.Transform, "Caption", "developer", 40f, ScenePalette.InkSoft, TopCentre, Vector2.Zero, new Vector2(400f, 50f));
-        var win = PillButton(row.Transform, TestWinButtonName, "Win", ScenePalette.Win, BottomCentre, new Vector2(-190f, 0f), new Vector2(320f, 120f), 60f);
+        var row = Node(canvas, DevButtonsName, BottomCentre, Vector2.Zero, new Vector2(1080f, 200f));
+        Label(row.Transform, "Caption", "developer", 30f, ScenePalette.InkSoft, DevButtonLeft, new Vector2(16f, 134f), new Vector2(184f, 40f));
+        var win = PillButton(row.Transform, TestWinButtonName, "Win", ScenePalette.Win, DevButtonLeft, new Vector2(16f, 30f), DevButtonSize, 48f);
         win.Click += static () => UIManager.Instance?.OnTestWinLoseClick(true);
         win.GameObject.AddComponent<LevelEndButtonLock>();
-        var lose = PillButton(row.Transform, TestLoseButtonName, "Lose", ScenePalette.Lose, BottomCentre, new Vector2(190f, 0f), new Vector2(320f, 120f), 60f);
+        var lose = PillButton(row.Transform, TestLoseButtonName, "Lose", ScenePalette.Lose, DevButtonRight, new Vector2(-16f, 30f), DevButtonSize, 48f);
         lose.Click += static () => UIManager.Instance?.OnTestWinLoseClick(false);
         lose.GameObject.AddComponent<LevelEndButtonLock>();
         var panel = row.GameObject.AddComponent<TweenAnimatedUIElement>();

@@ -26,7 +26,7 @@ public static partial class GameScene
         var timer = BuildTimerPanel(canvas.Transform);
         var restart = BuildRestartButton(canvas.Transform);
         var devButtons = options.DevButtons ? BuildDevButtons(canvas.Transform) : null;
-        var boosters = BuildBoosters(canvas.Transform, devButtons is not null, moves, timer, restart);
+        var boosters = BuildBoosters(canvas.Transform, moves, timer, restart);
         LoseScreenBase lose = options.LoseScreenWithoutChoice
             ? BuildLoseScreen<UILoseScreenNoSelection>(canvas.Transform)
             : BuildLoseScreen<UILoseScreen>(canvas.Transform);

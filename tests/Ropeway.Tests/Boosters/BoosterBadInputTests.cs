@@ -117,7 +117,7 @@ public sealed class BoosterBadInputTests
     }
 
     [Fact]
-    public void Restart_DuringTheHammersFlight_DropsTheStrike_AndTheNewLevelKeepsItsRope()
+    public void Restart_DuringTheHammersFlight_DropsTheStrike_AndTheNewLevelKeepsItsRope_AndTheUseComesBack()
     {
         using var game = new BoosterGame("Level04", booster3Uses: 1);
         game.Click(GameScene.Booster3ButtonName);
@@ -131,7 +131,7 @@ public sealed class BoosterBadInputTests
         Assert.False(game.Panel.BoosterHammer!.HasPendingHit);
         Assert.True(System.Numerics.Vector3.Distance(game.Panel.BoosterHammer.RestPosition, game.Panel.BoosterHammer.Transform.Position) < 1e-3f);
         Assert.Equal(["R1", "R2"], game.RopeIds());
-        Assert.Equal(0, game.Preferences.Booster3Uses);
+        Assert.Equal(1, game.Preferences.Booster3Uses);
     }
 
     [Fact]

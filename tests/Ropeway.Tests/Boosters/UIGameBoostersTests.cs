@@ -5,6 +5,8 @@ using Ropeway.Rules;
 using Ropeway.Scenes;
 using Ropeway.Settings;
 using Ropeway.Tests.Scenes;
+using Ropeway.UI;
+using Ropeway.UI.Settings;
 
 namespace Ropeway.Tests.Boosters;
 
@@ -111,6 +113,29 @@ public sealed class UIGameBoostersTests
 
         game.Play("""[{"waitUntil": {"levelOutcome": "won"}, "timeout": 60}]""");
         Assert.Equal(moves, MovesTracker.Instance!.MovesLeft);
+    }
+
+    // Play left while the hammer is on its way: the rope stays and the use, or the coins, come back exactly once.
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 1000, false)]
+    [InlineData(1, 0, true)]
+    public void Hammer_PlayLeftDuringTheFlight_GivesBackWhatItCost(int uses, int coins, bool home)
+    {
+        using var game = new BoosterGame("Level04", coins: coins, booster3Uses: uses);
+        game.Click(GameScene.Booster3ButtonName);
+        game.Click("R1");
+        Assert.True(game.Panel.IsHammerBusy);
+        Assert.True(game.Preferences.Booster3Uses < uses || game.Preferences.Coins < coins);
+
+        if (home) game.Play($$"""[{"click": "{{GameScene.PauseButtonName}}"}, {"wait": 0.3}, {"click": "{{UIPausePanel.HomeButtonName}}"}]""");
+        else game.Click(RestartButton.RestartButtonName);
+        game.Wait(3f);
+
+        Assert.Equal(uses, game.Preferences.Booster3Uses);
+        Assert.Equal(coins, game.Preferences.Coins);
+        Assert.False(game.Panel.IsHammerBusy);
+        if (!home) Assert.Contains("R1", game.RopeIds());
     }
 
     [Fact]

@@ -34,6 +34,46 @@ public sealed class BoardFramingTests
             $"{levelName}: board {portrait.ToJsonString()}");
     }
 
+    // In a wide window the reserved bottom band still keeps the whole plate, frame and corner cones, clear of the
+    // booster row, with the developer's buttons or without.
+    [Theory]
+    [MemberData(nameof(LevelSolutionTests.CatalogueLevels), MemberType = typeof(LevelSolutionTests))]
+    public void ShippedLevel_WideWindow_BoardStaysAboveTheBoosterRow(string levelName)
+    {
+        BoardStaysAboveTheBoosterRow(levelName, devButtons: false);
+        BoardStaysAboveTheBoosterRow(levelName, devButtons: true);
+    }
+
+    private static void BoardStaysAboveTheBoosterRow(string levelName, bool devButtons)
+    {
+        using var game = new HeadlessGame(devButtons: devButtons, level: levelName);
+        game.Engine.Screen.Width = 1280;
+        game.Engine.Screen.Height = 720;
+        game.Play(Script("""[{"waitUntil": {"uiState": "ActionPhase"}, "timeout": 10}, {"wait": 12}]"""));
+
+        var buttons = Ropeway.Boosters.UIGameBoosters.Instance!.BoosterButtons.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        if (buttons.Count == 0) return;
+        var rowTop = buttons.Min(b => b.GameObject.GetComponent<Ropeway.Engine.UI.RectTransform>()!.GetScreenBounds().Y);
+        var rect = game.Report["board"]!["screenRect"]!;
+        var boardBottom = (double)rect["y"]! + (double)rect["height"]!;
+        Assert.True(boardBottom <= rowTop, $"{levelName} (developer buttons {devButtons}): board bottom {boardBottom:0.#} below the booster row's top {rowTop:0.#}");
+        var rimBottom = DrawnBottom(Ropeway.Flow.GameManager.Instance!.CurLevel!.GameObject.Find("Ground/Rim")!);
+        Assert.True(rimBottom <= rowTop, $"{levelName} (developer buttons {devButtons}): plate frame bottom {rimBottom:0.#} below the booster row's top {rowTop:0.#}");
+    }
+
+    // The lowest window pixel row of the object's drawn box, the view filling the window.
+    private static float DrawnBottom(Ropeway.Engine.Scene.GameObject drawn)
+    {
+        var bounds = drawn.GetComponent<Ropeway.Engine.Rendering.MeshRenderer>()!.WorldBounds;
+        var camera = Ropeway.Engine.Rendering.Camera.Main!;
+        var bottom = float.NegativeInfinity;
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var y in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+            bottom = MathF.Max(bottom, camera.WorldToScreenPoint(bounds.Center + bounds.Extents * new System.Numerics.Vector3(x, y, z)).Y);
+        return bottom;
+    }
+
     [Fact]
     public void Report_Level_CarriesTheLimitOfItsOwnRule()
     {
