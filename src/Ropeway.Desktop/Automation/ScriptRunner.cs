@@ -110,28 +110,24 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, AutomationCont
 
     private bool RunClick(ScriptStep.Click click)
     {
-        switch (_stepFrame++)
-        {
-            case 0:
-                if (!TryFindObjectScreenPosition(click.ObjectName, out _from))
-                    return Fail(click, $"found no active object named \"{click.ObjectName}\" to click");
-                context.Input.PointerDown(_from);
-                return false;
-            case 1:
-                context.Input.PointerUp(_from);
-                return false;
-            default:
-                return true;
-        }
+        if (_stepFrame == 0 && !TryFindObjectScreenPosition(click.ObjectName, out _from))
+            return Fail(click, $"found no active object named \"{click.ObjectName}\" to click");
+        return PressAndRelease();
     }
 
     private bool RunClickText(ScriptStep.ClickText click)
     {
+        if (_stepFrame == 0 && !CaptionedControls.TryFindScreenPosition(context.Engine, click.Caption, out _from))
+            return Fail(click, $"found no active control captioned \"{click.Caption}\" that the pointer can reach");
+        return PressAndRelease();
+    }
+
+    // A click found at _from: pressed in the step's first frame, released in the next, done in the third.
+    private bool PressAndRelease()
+    {
         switch (_stepFrame++)
         {
             case 0:
-                if (!CaptionedControls.TryFindScreenPosition(context.Engine, click.Caption, out _from))
-                    return Fail(click, $"found no active control captioned \"{click.Caption}\" that the pointer can reach");
                 context.Input.PointerDown(_from);
                 return false;
             case 1:

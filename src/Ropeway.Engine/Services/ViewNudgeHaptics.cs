@@ -67,6 +67,6 @@ public sealed class ViewNudgeHaptics : IHapticsPlugin, IFrameSystem
     {
         LastPattern = pattern;
         PlayCount++;
-        Log.Info($"Haptic: {pattern.Name}");
+        Log.Info(pattern.LogLine);
     }
 }

@@ -10,7 +10,9 @@ namespace Ropeway.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator being run, and the ones it was yielded from; the stack is made only when bodies nest.
+    private IEnumerator? _current;
+    private Stack<IEnumerator>? _outer;
     private object? _wait;
     private double _resumeAt;
     private int _yieldFrame;
@@ -18,7 +20,7 @@ public sealed class Routine
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _current = body;
     }
 
     /// <summary>The behaviour that owns the routine; null for one started through <see cref="RoutineScheduler.StartRoutine"/>.</summary>
@@ -43,23 +45,23 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            if (_stack.Count == 0)
+            if (_current is not { } top)
             {
                 Finish();
                 return false;
             }
-            var top = _stack.Peek();
             var more = top.MoveNext();
             if (IsDone) return false; // stopped from inside its own body
             if (!more)
             {
-                _stack.Pop();
+                _current = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _current = nested;
                 continue;
             }
             BeginWait(yielded, clock);
@@ -99,7 +101,8 @@ public sealed class Routine
     private void Finish()
     {
         IsDone = true;
-        _stack.Clear();
+        _current = null;
+        _outer?.Clear();
         _wait = null;
         Owner?.ForgetRoutine(this);
     }

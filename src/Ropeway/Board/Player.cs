@@ -25,7 +25,11 @@ public sealed partial class Player : Behaviour
     private bool _controlsActive;
     private bool _levelActive;
     private bool _roadUnchecked;
-    private List<Action> _unsubscribeActions = [];
+    // The subscriptions of the level, undone when it finishes; kept as lists rather than closures so that a
+    // dispatched dude allocates nothing.
+    private List<Dude> _watchedForBoarding = [];
+    private List<Dude> _watchedForTrayCell = [];
+    private Road? _watchedRoad;
     private List<DudesLine> _dudesLines = [];
     private Road? _road;
     private List<Dude> _dudesOnRoad = [];
@@ -75,7 +79,8 @@ public sealed partial class Player : Behaviour
         _disconnectSocket = null;
         _previouslyHitSocket = null;
         EndDrag();
-        _unsubscribeActions = [];
+        _watchedForBoarding = [];
+        _watchedForTrayCell = [];
         _lineToShortestPath = [];
         _lineToNextFetchTime = [];
         _dudesOnRoad = [];
@@ -91,11 +96,13 @@ public sealed partial class Player : Behaviour
             {
                 _dudesLeft.Add(dude);
                 dude.BoardedVehicleEvent += _forgetDude;
-                _unsubscribeActions.Add(() => dude.BoardedVehicleEvent -= _forgetDude);
+                _watchedForBoarding.Add(dude);
             }
         }
+        _watchedForTrayCell.Capacity = _watchedForBoarding.Count;
+        _dudesOnRoad.Capacity = _watchedForBoarding.Count;
         road.RoadStateUpdatedEvent += _roadStateUpdated;
-        _unsubscribeActions.Add(() => road.RoadStateUpdatedEvent -= _roadStateUpdated);
+        _watchedRoad = road;
         _roadUnchecked = true;
         StopRoutine(_activation);
         _activation = this.CallWithDelay(Activate, ActivationDelay);
@@ -106,8 +113,12 @@ public sealed partial class Player : Behaviour
     {
         _levelActive = false;
         StopRoutine(_activation);
-        foreach (var unsubscribe in _unsubscribeActions) unsubscribe();
-        _unsubscribeActions.Clear();
+        foreach (var dude in _watchedForBoarding) dude.BoardedVehicleEvent -= _forgetDude;
+        foreach (var dude in _watchedForTrayCell) dude.ReachedTrayCellEvent -= _dudeReachesTrayCell;
+        if (_watchedRoad is not null) _watchedRoad.RoadStateUpdatedEvent -= _roadStateUpdated;
+        _watchedForBoarding.Clear();
+        _watchedForTrayCell.Clear();
+        _watchedRoad = null;
     }
 
     /// <summary>Stops dispatching, re-routing and pointer handling.</summary>
@@ -179,7 +190,6 @@ public sealed partial class Player : Behaviour
         }
     }
 
-    // Kept apart from the loop: the unsubscription's closure is then made only for a dude that leaves.
     private void Dispatch(DudesLine line, Dude dude, List<RoadBlock> path, float now)
     {
         // A change of colour in the queue gets the longer pause.
@@ -190,7 +200,7 @@ public sealed partial class Player : Behaviour
         dude.MoveAlongThePath(path);
         _dudesOnRoad.Add(dude);
         dude.ReachedTrayCellEvent += _dudeReachesTrayCell;
-        _unsubscribeActions.Add(() => dude.ReachedTrayCellEvent -= _dudeReachesTrayCell);
+        _watchedForTrayCell.Add(dude);
     }
 
     // The dude has left the road for a tray cell and is no longer re-routed.

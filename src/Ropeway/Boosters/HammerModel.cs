@@ -3,6 +3,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Presentation;
 using Ropeway.Presentation.BoardArt;
 
 namespace Ropeway.Boosters;
@@ -99,27 +100,23 @@ public sealed class HammerModel
     {
         var sparks = new GameObject("HitSparks", parent);
         sparks.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        return sparks.AddComponent<ParticleEmitter>(emitter =>
+        return new ConeParticles
         {
-            emitter.Duration = 0.6f;
-            emitter.Looping = false;
-            emitter.PlayOnAwake = false;
-            emitter.EmissionRate = 0f;
-            emitter.Bursts.Add(new ParticleBurst(0f, 48));
-            emitter.MaxParticles = 64;
-            emitter.StartLifetime = new ValueRange(0.4f, 0.7f);
-            emitter.StartSpeed = new ValueRange(2.5f, 5.5f);
-            emitter.StartSize = new ValueRange(0.14f, 0.26f);
-            emitter.StartColor = Color.FromHex("#FFE066");
-            emitter.SecondStartColor = Color.FromHex("#FFFFFF");
-            emitter.LifetimeEndTint = new Color(1f, 0.55f, 0.3f, 0f);
-            emitter.EndSizeScale = 0.3f;
-            emitter.Gravity = new Vector3(0f, -9f, 0f);
-            emitter.Shape = ParticleShape.Cone;
-            emitter.ShapeRadius = 0.15f;
-            emitter.ShapeAngle = 70f;
-            emitter.SimulationSpace = ParticleSimulationSpace.World;
-        });
+            Duration = 0.6f,
+            PlayOnAwake = false,
+            BurstCount = 48,
+            MaxParticles = 64,
+            Lifetime = new ValueRange(0.4f, 0.7f),
+            Speed = new ValueRange(2.5f, 5.5f),
+            Size = new ValueRange(0.14f, 0.26f),
+            StartColor = Color.FromHex("#FFE066"),
+            SecondStartColor = Color.FromHex("#FFFFFF"),
+            EndTint = new Color(1f, 0.55f, 0.3f, 0f),
+            EndSizeScale = 0.3f,
+            Gravity = new Vector3(0f, -9f, 0f),
+            ShapeRadius = 0.15f,
+            ShapeAngle = 70f,
+        }.AddTo(sparks);
     }
 
     // In the swing's space: the grip at the origin, the handle along -X, the head across it at its end.

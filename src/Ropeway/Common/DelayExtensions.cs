@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
 
@@ -11,12 +10,6 @@ public static class DelayExtensions
     public static Routine CallWithDelay(this Behaviour owner, Action callback, float delay)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return owner.StartRoutine(ExecuteWithDelay(callback, delay));
-    }
-
-    private static IEnumerator ExecuteWithDelay(Action callback, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        callback();
+        return owner.StartRoutine(DelayedCall.Take(callback, delay));
     }
 }

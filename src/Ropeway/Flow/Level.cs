@@ -19,7 +19,7 @@ namespace Ropeway.Flow;
 /// to the camera and starts its board; it runs the win and lose sequences and hands over to the game manager.
 /// One level exists at a time; the game manager instantiates, disposes and destroys it.
 /// </summary>
-public sealed partial class Level : Behaviour, IBoardLevel
+public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
 {
     private LevelType _levelType = LevelType.None;
     private LevelCameraSettings? _levelCameraSettings;
@@ -175,6 +175,7 @@ public sealed partial class Level : Behaviour, IBoardLevel
     {
         base.OnDestroy();
         Unsubscribe();
+        _movesTracker?.ForgetLevel(this);
     }
 
     private void OnUIStateChanged(UIState newState)
@@ -185,7 +186,7 @@ public sealed partial class Level : Behaviour, IBoardLevel
         if (_loseCondition == LoseCondition.Time)
             _gameTimer?.InitForLevel(_timerSeconds, _loseConditionVisible, _loseConditionReachable);
         else
-            _movesTracker?.InitForLevel(_moves, _loseConditionVisible, _loseConditionReachable);
+            _movesTracker?.InitForLevel(this, _moves, _loseConditionVisible, _loseConditionReachable);
 
         if (CameraController.Instance is { } cameraController && _levelCameraSettings is not null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropeway.Presentation;
+using Ropeway.Presentation.BoardArt;
 
 namespace Ropeway.Levels;
 
@@ -18,6 +19,9 @@ public sealed record BoardLayout(
     TrayLayout Tray)
 {
     public BoardGrid Grid => Road.Grid;
+
+    /// <summary>The dressing around the plate from the level file's "decorations", or null for the plain pattern.</summary>
+    public LevelDecorations? Decorations { get; init; }
 
     /// <summary>The socket with <paramref name="id"/>, or null.</summary>
     public SocketLayout? Socket(string id)

@@ -93,7 +93,7 @@ public sealed partial class LevelBoardBuilder
     // thin collider marks the playing area for booster taps, just above the ground so those taps find it first.
     private void BuildGround()
     {
-        var ground = GroundModel.Build(_root.Transform, _board.Bounds, withMeadow: false).Root;
+        var ground = GroundModel.Build(_root.Transform, _board.Bounds, withMeadow: false, _board.Decorations).Root;
         var collider = new GameObject("GroundCollider", ground.Transform) { Layer = BoardLayers.Ground };
         collider.Transform.Position = new Vector3(_board.Bounds.Center.X, -0.5f * GroundColliderDepth, _board.Bounds.Center.Z);
         collider.AddComponent<BoxCollider>(c => c.Size = new Vector3(GroundColliderSize, GroundColliderDepth, GroundColliderSize));

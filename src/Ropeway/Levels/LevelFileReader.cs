@@ -9,8 +9,8 @@ namespace Ropeway.Levels;
 /// Reads and checks a level file (content/Levels/&lt;name&gt;.json) strictly: a missing file, invalid JSON, an
 /// unknown or repeated field, a wrong type, a value out of range or a missing required field is a problem naming the
 /// file, the JSON path and what was expected. Every problem of the file is reported, not just the first. The optional
-/// "board", "solution" and "tutorial" sections are read by <see cref="BoardLayoutReader"/>, <see cref="BoardSolutionReader"/>
-/// and <see cref="TutorialStagesReader"/>.
+/// "board", "solution", "tutorial" and "decorations" sections are read by <see cref="BoardLayoutReader"/>,
+/// <see cref="BoardSolutionReader"/>, <see cref="TutorialStagesReader"/> and <see cref="LevelDecorationsReader"/>.
 /// </summary>
 public static class LevelFileReader
 {
@@ -94,6 +94,8 @@ public static class LevelFileReader
         var taps = new List<(SolutionTap Tap, string Path)>();
         var solution = root.Has("solution") ? BoardSolutionReader.Read(element.GetProperty("solution"), diagnostics, boardReader, taps) : null;
         var stages = ReadTutorial(root, levelType);
+        var decorations = LevelDecorationsReader.Read(root, board?.Bounds);
+        if (board is not null && decorations is not null) board = board with { Decorations = decorations };
         if (boardSound) TutorialStagesReader.CheckTargets(stages ?? [], taps, board!, diagnostics);
 
         root.Finish();

@@ -48,4 +48,15 @@ public static class LevelLimits
 
     /// <summary>Longest drag of a solution move, in seconds.</summary>
     public const float MaxDragSeconds = 60f;
+
+    /// <summary>Props placed by hand in a level's "decorations".</summary>
+    public const int MaxDecorationProps = 24;
+
+    public const int MaxDecorationSeed = 1000000;
+
+    public const float MinDecorationScale = 0.25f;
+    public const float MaxDecorationScale = 3f;
+
+    /// <summary>Farthest ground coordinate of a hand-placed prop, in world units.</summary>
+    public const float MaxDecorationDistance = 60f;
 }

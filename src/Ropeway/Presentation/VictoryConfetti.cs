@@ -23,26 +23,20 @@ public static class VictoryConfetti
         var blast = new GameObject(name, parent, active: false);
         blast.Transform.LocalPosition = BlastLocalPosition;
         blast.Transform.LocalEulerAngles = UpwardsEuler;
-        blast.AddComponent<ParticleEmitter>(emitter =>
+        new ConeParticles
         {
-            emitter.Duration = 3f;
-            emitter.Looping = false;
-            emitter.PlayOnAwake = true;
-            emitter.EmissionRate = 0f;
-            emitter.Bursts.Add(new ParticleBurst(0f, 140));
-            emitter.MaxParticles = 200;
-            emitter.StartLifetime = new ValueRange(2f, 3.2f);
-            emitter.StartSpeed = new ValueRange(7f, 12f);
-            emitter.StartSize = new ValueRange(0.12f, 0.24f);
-            emitter.StartColor = Color.FromHex("#FF4F8B");
-            emitter.SecondStartColor = Color.FromHex("#3FD6FF");
-            emitter.LifetimeEndTint = new Color(1f, 1f, 1f, 0f);
-            emitter.Gravity = new Vector3(0f, -9f, 0f);
-            emitter.Shape = ParticleShape.Cone;
-            emitter.ShapeRadius = 1.5f;
-            emitter.ShapeAngle = 35f;
-            emitter.SimulationSpace = ParticleSimulationSpace.World;
-        });
+            Duration = 3f,
+            BurstCount = 140,
+            MaxParticles = 200,
+            Lifetime = new ValueRange(2f, 3.2f),
+            Speed = new ValueRange(7f, 12f),
+            Size = new ValueRange(0.12f, 0.24f),
+            StartColor = Color.FromHex("#FF4F8B"),
+            SecondStartColor = Color.FromHex("#3FD6FF"),
+            Gravity = new Vector3(0f, -9f, 0f),
+            ShapeRadius = 1.5f,
+            ShapeAngle = 35f,
+        }.AddTo(blast);
         return blast;
     }
 
@@ -52,24 +46,23 @@ public static class VictoryConfetti
         var shower = new GameObject(name, parent, active: false);
         shower.Transform.LocalPosition = ShowerLocalPosition;
         shower.Transform.LocalEulerAngles = DownwardsEuler;
-        shower.AddComponent<ParticleEmitter>(emitter =>
+        // The paper of the shower keeps its colour to the end: it leaves the view before it dies.
+        new ConeParticles
         {
-            emitter.Duration = 4f;
-            emitter.Looping = true;
-            emitter.PlayOnAwake = true;
-            emitter.EmissionRate = 25f;
-            emitter.MaxParticles = 150;
-            emitter.StartLifetime = new ValueRange(3f, 4f);
-            emitter.StartSpeed = new ValueRange(1f, 2f);
-            emitter.StartSize = new ValueRange(0.1f, 0.18f);
-            emitter.StartColor = Color.FromHex("#FFD23F");
-            emitter.SecondStartColor = Color.FromHex("#7BE07B");
-            emitter.Gravity = new Vector3(0f, -1.5f, 0f);
-            emitter.Shape = ParticleShape.Cone;
-            emitter.ShapeRadius = 5f;
-            emitter.ShapeAngle = 10f;
-            emitter.SimulationSpace = ParticleSimulationSpace.World;
-        });
+            Duration = 4f,
+            Looping = true,
+            EmissionRate = 25f,
+            MaxParticles = 150,
+            Lifetime = new ValueRange(3f, 4f),
+            Speed = new ValueRange(1f, 2f),
+            Size = new ValueRange(0.1f, 0.18f),
+            StartColor = Color.FromHex("#FFD23F"),
+            SecondStartColor = Color.FromHex("#7BE07B"),
+            EndTint = Color.White,
+            Gravity = new Vector3(0f, -1.5f, 0f),
+            ShapeRadius = 5f,
+            ShapeAngle = 10f,
+        }.AddTo(shower);
         return shower;
     }
 }

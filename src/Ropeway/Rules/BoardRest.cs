@@ -17,6 +17,7 @@ public sealed class BoardRest
     public const float SettleSeconds = 0.5f;
 
     private readonly Road? _road;
+    private readonly Player? _player;
     private readonly Rope[] _ropes;
     private readonly DudesLine[] _dudesLines;
     private readonly VehiclesLine[] _vehiclesLines;
@@ -29,6 +30,7 @@ public sealed class BoardRest
     public BoardRest(IBoardLevel level)
     {
         _road = level.GameObject.GetComponentInChildren<Road>();
+        _player = level.GameObject.GetComponentInChildren<Player>();
         _ropes = [.. level.GameObject.GetComponentsInChildren<Rope>()];
         _dudesLines = [.. level.GameObject.GetComponentsInChildren<DudesLine>()];
         _vehiclesLines = [.. level.GameObject.GetComponentsInChildren<VehiclesLine>()];
@@ -58,7 +60,7 @@ public sealed class BoardRest
         // Every dude is looked at, so that each keeps its last position for the next frame.
         var quiet = DudesStandStill();
         if (!quiet) return false;
-        if (Player.Instance is { IsMovingAnchor: true }) return false;
+        if (_player is { IsMovingAnchor: true }) return false;
         foreach (var rope in _ropes)
         {
             if (!rope.IsStatic) return false;

@@ -1,7 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Settings;
-using Ropeway.Tools;
 using Ropeway.UI;
 
 namespace Ropeway.Rules;
@@ -18,7 +17,8 @@ public sealed class GameTimer : Behaviour
     private bool _unlimitedMovesFromCheats;
     private float _secondsLeft;
     private bool _levelIsOver = true;
-    private EzCheats? _cheats;
+    private IUnlimitedMovesSwitch? _cheats;
+    private GameSettings? _settings;
 
     /// <summary>The timer of the game scene; set when it is created, cleared when it is destroyed.</summary>
     [field: ThreadStatic]
@@ -35,8 +35,12 @@ public sealed class GameTimer : Behaviour
     /// <summary>True when the level or the cheats make time unlimited.</summary>
     public bool UnlimitedTime => _unlimitedMovesForLevel || _unlimitedMovesFromCheats;
 
-    /// <summary>Sets the authored clock panel; call from the builder's init, before creation.</summary>
-    internal void Configure(UITimer? uiTimer) => _uiMovesTracker = uiTimer;
+    /// <summary>Sets the authored clock panel and the game settings it reads; call from the builder's init, before creation.</summary>
+    internal void Configure(UITimer? uiTimer, GameSettings settings)
+    {
+        _uiMovesTracker = uiTimer;
+        _settings = settings;
+    }
 
     /// <summary>Starts the countdown for a level; an unreachable condition makes its time unlimited.</summary>
     public void InitForLevel(int seconds, bool timeVisible, bool loseConditionReachable)
@@ -60,7 +64,7 @@ public sealed class GameTimer : Behaviour
     /// </summary>
     public void AddTime()
     {
-        var extra = SettingsFacade.Instance.GameSettings.ExtraTimePerBoost;
+        var extra = _settings!.ExtraTimePerBoost;
         if (_uiMovesTracker is null) AddBoostedTime(extra);
         else _uiMovesTracker.BoostTime(extra, () => AddBoostedTime(extra));
     }
@@ -73,7 +77,7 @@ public sealed class GameTimer : Behaviour
 
     protected override void OnStart()
     {
-        _cheats = EzCheats.Instance;
+        _cheats = Engine.GetSystem<IUnlimitedMovesSwitch>();
         if (_cheats is null) return;
         _cheats.UnlimitedMovesUpdated += UpdateUnlimitedTime;
         UpdateUnlimitedTime(_cheats.UnlimitedMoves);

@@ -1,8 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
-using Ropeway.Flow;
 using Ropeway.Settings;
-using Ropeway.Tools;
 using Ropeway.UI;
 
 namespace Ropeway.Rules;
@@ -19,7 +17,9 @@ public sealed class MovesTracker : Behaviour
     private bool _unlimitedMovesFromCheats;
     private int _movesLeft;
     private bool _levelIsOver;
-    private EzCheats? _cheats;
+    private IUnlimitedMovesSwitch? _cheats;
+    private GameSettings? _settings;
+    private IRulesLevel? _level;
 
     /// <summary>The tracker of the game scene; set when it is created, cleared when it is destroyed.</summary>
     [field: ThreadStatic]
@@ -36,12 +36,17 @@ public sealed class MovesTracker : Behaviour
     /// <summary>True once the moves have run out, until the next <see cref="InitForLevel"/>.</summary>
     public bool LevelIsOver => _levelIsOver;
 
-    /// <summary>Sets the authored moves panel; call from the builder's init, before creation.</summary>
-    internal void Configure(UIMovesTracker? uiMovesTracker) => _uiMovesTracker = uiMovesTracker;
-
-    /// <summary>Starts counting for a level; an unreachable condition makes its moves unlimited.</summary>
-    public void InitForLevel(int moves, bool movesVisible, bool loseConditionReachable)
+    /// <summary>Sets the authored moves panel and the game settings it reads; call from the builder's init, before creation.</summary>
+    internal void Configure(UIMovesTracker? uiMovesTracker, GameSettings settings)
     {
+        _uiMovesTracker = uiMovesTracker;
+        _settings = settings;
+    }
+
+    /// <summary>Starts counting for <paramref name="level"/>; an unreachable condition makes its moves unlimited.</summary>
+    public void InitForLevel(IRulesLevel? level, int moves, bool movesVisible, bool loseConditionReachable)
+    {
+        _level = level;
         _movesLeft = moves;
         _levelIsOver = false;
         _unlimitedMovesForLevel = !loseConditionReachable;
@@ -65,14 +70,20 @@ public sealed class MovesTracker : Behaviour
     public void MoveFinished()
     {
         if (_movesLeft < 0 || _levelIsOver || UnlimitedMoves || _movesLeft != 0) return;
-        if (GameManager.Instance?.CurLevel is { CompleteWithVictory: true }) return;
+        if (_level is { CompleteWithVictory: true }) return;
         _levelIsOver = true;
         _uiMovesTracker?.BounceOnNoMoves();
         NoMovesLeftEvent.SafeInvoke();
     }
 
-    /// <summary>Plays one move on the current level (the cheats window's button).</summary>
-    public void EmulateMove() => GameManager.Instance?.CurLevel?.EmulateMovement();
+    /// <summary>Plays one move on the level in play (the cheats window's button).</summary>
+    public void EmulateMove() => _level?.EmulateMovement();
+
+    /// <summary>Lets go of <paramref name="level"/> when it is destroyed, so no move is played on it afterwards.</summary>
+    public void ForgetLevel(IRulesLevel level)
+    {
+        if (ReferenceEquals(_level, level)) _level = null;
+    }
 
     /// <summary>
     /// Adds the settings' moves per boost when the panel's fly-in ends. Adding after the moves ran out does not reopen
@@ -80,7 +91,7 @@ public sealed class MovesTracker : Behaviour
     /// </summary>
     public void AddMoves()
     {
-        var extra = SettingsFacade.Instance.GameSettings.ExtraMovesPerBoost;
+        var extra = _settings!.ExtraMovesPerBoost;
         if (_uiMovesTracker is null) AddBoostedMoves(extra);
         else _uiMovesTracker.BoostMoves(extra, () => AddBoostedMoves(extra));
     }
@@ -89,11 +100,12 @@ public sealed class MovesTracker : Behaviour
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem(this);
     }
 
     protected override void OnStart()
     {
-        _cheats = EzCheats.Instance;
+        _cheats = Engine.GetSystem<IUnlimitedMovesSwitch>();
         if (_cheats is null) return;
         _cheats.UnlimitedMovesUpdated += UpdateUnlimitedMoves;
         UpdateUnlimitedMoves(_cheats.UnlimitedMoves);
@@ -104,6 +116,7 @@ public sealed class MovesTracker : Behaviour
         base.OnDestroy();
         if (_cheats is not null) _cheats.UnlimitedMovesUpdated -= UpdateUnlimitedMoves;
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem(this);
     }
 
     private void AddBoostedMoves(int extra)

@@ -29,7 +29,7 @@ public sealed class RopeMoveCounter : Behaviour, ILevelBoardPiece
 
     void ILevelBoardPiece.LevelStarted(IBoardLevel level)
     {
-        _tracker = MovesTracker.Instance;
+        _tracker = Engine.GetSystem<MovesTracker>();
         _player = level.GameObject.GetComponentInChildren<Player>();
         _rest = new BoardRest(level);
         _sockets.Clear();

@@ -7,6 +7,7 @@ using Ropeway.Engine.Resources;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
+using Ropeway.Presentation;
 using Ropeway.Settings;
 using Ropeway.Tools;
 using Ropeway.Widgets;
@@ -113,27 +114,21 @@ public static partial class GameScene
     private static ObjectTemplate CaptureEffectTemplate(CaptureContent capture) => new("CaptureSparkles", root =>
     {
         root.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        root.AddComponent<ParticleEmitter>(e =>
+        new ConeParticles
         {
-            e.Duration = capture.EffectLifetime;
-            e.Looping = false;
-            e.PlayOnAwake = true;
-            e.EmissionRate = 0f;
-            e.Bursts.Add(new ParticleBurst(0f, capture.EffectSparks));
-            e.MaxParticles = capture.EffectSparks;
-            e.StartLifetime = new ValueRange(capture.EffectLifetime * 0.6f, capture.EffectLifetime);
-            e.StartSpeed = new ValueRange(3f, 6f);
-            e.StartSize = new ValueRange(0.1f, 0.22f);
-            e.StartColor = Color.FromHex("#FFD35C");
-            e.SecondStartColor = Color.FromHex("#FF7FB0");
-            e.LifetimeEndTint = new Color(1f, 1f, 1f, 0f);
-            e.Gravity = new Vector3(0f, -7f, 0f);
-            e.Shape = ParticleShape.Cone;
-            e.ShapeRadius = 0.4f;
-            e.ShapeAngle = 30f;
-            e.SimulationSpace = ParticleSimulationSpace.World;
-            e.DestroyObjectWhenFinished = true;
-        });
+            Duration = capture.EffectLifetime,
+            BurstCount = capture.EffectSparks,
+            MaxParticles = capture.EffectSparks,
+            Lifetime = new ValueRange(capture.EffectLifetime * 0.6f, capture.EffectLifetime),
+            Speed = new ValueRange(3f, 6f),
+            Size = new ValueRange(0.1f, 0.22f),
+            StartColor = Color.FromHex("#FFD35C"),
+            SecondStartColor = Color.FromHex("#FF7FB0"),
+            Gravity = new Vector3(0f, -7f, 0f),
+            ShapeRadius = 0.4f,
+            ShapeAngle = 30f,
+            DestroyObjectWhenFinished = true,
+        }.AddTo(root);
     });
 
     /// <summary>The fake fail pop-up: a gradient card that pops in, stays and shrinks away, played by its two clips.</summary>

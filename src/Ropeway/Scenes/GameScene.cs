@@ -7,6 +7,7 @@ using Ropeway.Levels;
 using Ropeway.Presentation;
 using Ropeway.Presentation.Palettes;
 using Ropeway.Rules;
+using Ropeway.Settings;
 using Ropeway.Tools;
 
 namespace Ropeway.Scenes;
@@ -59,8 +60,8 @@ public static partial class GameScene
     private static void BuildRules(Screens screens)
     {
         var rules = new GameObject("Rules");
-        rules.AddComponent<MovesTracker>(t => t.Configure(screens.Moves));
-        rules.AddComponent<GameTimer>(t => t.Configure(screens.Timer));
+        rules.AddComponent<MovesTracker>(t => t.Configure(screens.Moves, SettingsFacade.Instance.GameSettings));
+        rules.AddComponent<GameTimer>(t => t.Configure(screens.Timer, SettingsFacade.Instance.GameSettings));
         rules.AddComponent<HudLoseConditionSelector>(s => s.Configure(screens.Moves, screens.Timer));
     }
 

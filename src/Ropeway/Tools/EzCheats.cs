@@ -2,6 +2,7 @@ using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
+using Ropeway.Rules;
 
 namespace Ropeway.Tools;
 
@@ -11,7 +12,7 @@ namespace Ropeway.Tools;
 /// <see cref="SmoothLevelTransition"/> (how a level ends). Neither switch is saved. A bare component (no window
 /// authored) still carries the switches.
 /// </summary>
-public sealed partial class EzCheats : Behaviour
+public sealed partial class EzCheats : Behaviour, IUnlimitedMovesSwitch
 {
     private Button? _openButton;
     private Button? _closeButton;
@@ -99,6 +100,7 @@ public sealed partial class EzCheats : Behaviour
         base.OnCreate();
         Close();
         Instance = this;
+        Engine.AddSystem<IUnlimitedMovesSwitch>(this);
     }
 
     protected override void OnStart()
@@ -116,5 +118,6 @@ public sealed partial class EzCheats : Behaviour
         foreach (var unsubscribe in _unsubscribeActions) unsubscribe.SafeInvoke();
         _unsubscribeActions.Clear();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IUnlimitedMovesSwitch>(this);
     }
 }

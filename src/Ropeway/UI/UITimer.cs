@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ropeway.Common;
 using Ropeway.Engine.Animation;
@@ -83,6 +82,7 @@ public sealed partial class UITimer : TweenAnimatedUIElement
     /// <summary>Resets the clock left by the previous level.</summary>
     public void Initialize(int initSeconds)
     {
+        ClockTexts.Prepare(initSeconds);
         if (_defeatAnimator is not null) _defeatAnimator.Enabled = false;
         if (_unlimitedMovesIcon is not null)
         {
@@ -122,7 +122,7 @@ public sealed partial class UITimer : TweenAnimatedUIElement
         if (seconds == _wasSecondsLeft) return;
         _wasSecondsLeft = seconds;
         if (_timeLeftHolder is not null)
-            _timeLeftHolder.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+            _timeLeftHolder.Value = ClockTexts.Of(seconds);
         ApplyColor(seconds);
     }
 

@@ -18,14 +18,10 @@ public sealed class NamespaceDependencyTests(ITestOutputHelper output)
     [
         ("UI", "Flow"), // screens that restart or read the level and the saved progress
         ("UI", "Boosters"), // the coin counter and the booster buttons reading the booster panel
-        ("Rules", "Flow"), // the moves tracker asking the current level
-        ("Rules", "Tools"), // the cheats' unlimited moves and time
         ("Presentation", "Flow"), // the map reading the catalogue and the saved level
         ("Boosters", "Flow"), // the booster panel reading the level and the saved counts
         ("Tutorials", "Flow"), // the lesson ending the level's tutorial, the UI state and the saved booster counts
         ("Tools", "Flow"), // the cheats winning, losing and skipping levels
-        ("Settings", "Presentation"), // an upgrade step naming the map landmark it builds (LandmarkKind)
-        ("UI", "Presentation"), // the upgrade button building the next landmark (MapLandmarks)
     ];
 
     [Fact]

@@ -48,4 +48,42 @@ public sealed class DelayExtensionsTests
         var owner = new GameObject("owner").AddComponent<Owner>();
         Assert.Throws<ArgumentNullException>(() => owner.CallWithDelay(null!, 1f));
     }
+
+    [Fact]
+    public void CallWithDelay_StartedFromAnEndingCall_RunsAfterItsOwnDelay()
+    {
+        using var engine = new GameEngine();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        var ranAt = new List<float>();
+        owner.CallWithDelay(() =>
+        {
+            ranAt.Add(engine.Clock.GameTime);
+            owner.CallWithDelay(() => ranAt.Add(engine.Clock.GameTime), 0.3f);
+        }, 0.2f);
+
+        for (var i = 0; i < 10; i++) engine.Tick(0.1f);
+
+        Assert.Equal(2, ranAt.Count);
+        Assert.InRange(ranAt[1] - ranAt[0], 0.29f, 0.31f);
+    }
+
+    [Fact]
+    public void CallWithDelay_AStoppedCall_StaysStoppedWhileLaterCallsRun()
+    {
+        using var engine = new GameEngine();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        var calls = new List<string>();
+        owner.CallWithDelay(() => calls.Add("first"), 0.1f);
+        for (var i = 0; i < 3; i++) engine.Tick(0.1f);
+        var stopped = owner.CallWithDelay(() => calls.Add("stopped"), 0.2f);
+        owner.StopRoutine(stopped);
+        var later = owner.CallWithDelay(() => calls.Add("later"), 0.2f);
+
+        for (var i = 0; i < 5; i++) engine.Tick(0.1f);
+        owner.StopRoutine(stopped);
+
+        Assert.Equal(["first", "later"], calls);
+        Assert.True(later.IsDone);
+        Assert.False(later.IsStopped);
+    }
 }

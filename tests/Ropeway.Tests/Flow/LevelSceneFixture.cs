@@ -37,8 +37,8 @@ internal sealed class LevelSceneFixture : IDisposable
         CoverFixture.Build();
         Cheats = new GameObject("EzCheats").AddComponent<EzCheats>();
         var rules = new GameObject("Rules");
-        Moves = rules.AddComponent<MovesTracker>();
-        Timer = rules.AddComponent<GameTimer>();
+        Moves = rules.AddComponent<MovesTracker>(t => t.Configure(null, SettingsFacade.Instance.GameSettings));
+        Timer = rules.AddComponent<GameTimer>(t => t.Configure(null, SettingsFacade.Instance.GameSettings));
         Camera = CameraFixture.Rig();
 
         // Edited settings live in a folder of their own; the levels stay the shipped ones.

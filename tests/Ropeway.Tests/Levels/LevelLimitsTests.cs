@@ -47,6 +47,9 @@ public sealed class LevelLimitsTests
             "expected at most 500 entries (timed rope moves), found 501" },
         { "solution[0].at", "3601", "$.solution[0].at", "expected a time of at most 3600 s, found the number 3601" },
         { "solution[0].seconds", "61", "$.solution[0].seconds", "expected a number above 0 and at most 60, found the number 61" },
+        { "decorations", """{ "theme": "Forest", "props": """ + Repeat("""{ "kind": "Rock", "at": [0, -40] }""", 25) + " }", "$.decorations.props",
+            "expected at most 24 entries (prop objects with kind and at), found 25" },
+        { "decorations", """{ "theme": "Forest", "seed": 1000001 }""", "$.decorations.seed", "expected an integer from 0 to 1000000, found the number 1000001" },
         { "board.sockets[3].cell", "[1.5, 0.2]", "$.board.sockets[3].cell",
             "the point lies 0.54 from socket \"S3\"; expected sockets at least 0.7 apart (twice the pick capsule radius 0.3 of the settings and a margin "
             + "of 0.1), so that a drop lands in the socket meant" },
@@ -117,6 +120,11 @@ public sealed class LevelLimitsTests
         { "$defs.tray.properties.locked.maximum", LevelLimits.MaxTrayCells },
         { "$defs.move.properties.at.maximum", LevelLimits.MaxSolutionSeconds },
         { "$defs.move.properties.seconds.maximum", LevelLimits.MaxDragSeconds },
+        { "$defs.decorations.properties.props.maxItems", LevelLimits.MaxDecorationProps },
+        { "$defs.decorations.properties.seed.maximum", LevelLimits.MaxDecorationSeed },
+        { "$defs.prop.properties.scale.minimum", LevelLimits.MinDecorationScale },
+        { "$defs.prop.properties.scale.maximum", LevelLimits.MaxDecorationScale },
+        { "$defs.prop.properties.at.items.maximum", LevelLimits.MaxDecorationDistance },
     };
 
     [Theory]

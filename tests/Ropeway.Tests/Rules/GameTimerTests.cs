@@ -23,7 +23,7 @@ public sealed class GameTimerTests : IDisposable
         TestSettings.Install(_engine);
         _cheats = new GameObject("EzCheats").AddComponent<EzCheats>();
         _panel = HudFixture.TimePanel(HudFixture.FlyIn<BoostedTime>());
-        _timer = new GameObject("GameTimer").AddComponent<GameTimer>(t => t.Configure(_panel));
+        _timer = new GameObject("GameTimer").AddComponent<GameTimer>(t => t.Configure(_panel, SettingsFacade.Instance.GameSettings));
         _timer.NoTimeLeftEvent += () => _noTimeLeftCount++;
         _engine.Tick(Dt);
     }

@@ -23,7 +23,7 @@ public sealed class MovesTrackerTests : IDisposable
         TestSettings.Install(_engine);
         _cheats = new GameObject("EzCheats").AddComponent<EzCheats>();
         _panel = HudFixture.MovesPanel(HudFixture.FlyIn<BoostedMoves>());
-        _tracker = new GameObject("MovesTracker").AddComponent<MovesTracker>(t => t.Configure(_panel));
+        _tracker = new GameObject("MovesTracker").AddComponent<MovesTracker>(t => t.Configure(_panel, SettingsFacade.Instance.GameSettings));
         _tracker.NoMovesLeftEvent += () => _noMovesLeftCount++;
         _engine.Tick(Dt);
     }
@@ -45,7 +45,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void MoveFinished_LastMoveUsed_RaisesNoMovesLeftOnceAndIgnoresLaterMoves()
     {
-        _tracker.InitForLevel(3, true, true);
+        _tracker.InitForLevel(null, 3, true, true);
         var shown = new List<string>();
 
         for (var i = 0; i < 3; i++)
@@ -64,7 +64,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void MoveStarted_CountsBeforeTheMoveFinishes()
     {
-        _tracker.InitForLevel(1, true, true);
+        _tracker.InitForLevel(null, 1, true, true);
 
         _tracker.MoveStarted();
 
@@ -79,7 +79,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void CheatsUnlimitedMoves_FreezeTheCountUntilSwitchedOff()
     {
-        _tracker.InitForLevel(2, true, true);
+        _tracker.InitForLevel(null, 2, true, true);
         EmulateMove();
 
         _cheats.UnlimitedMoves = true;
@@ -100,7 +100,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void InitForLevel_Unreachable_NeitherCountsNorEndsEvenFromZero()
     {
-        _tracker.InitForLevel(0, true, false);
+        _tracker.InitForLevel(null, 0, true, false);
 
         for (var i = 0; i < 3; i++) EmulateMove();
 
@@ -112,7 +112,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void AddMoves_AddsOnlyWhenTheFlyInArrives()
     {
-        _tracker.InitForLevel(2, true, true);
+        _tracker.InitForLevel(null, 2, true, true);
         EmulateMove();
 
         _tracker.AddMoves();
@@ -133,7 +133,7 @@ public sealed class MovesTrackerTests : IDisposable
     public void AddMoves_AfterMovesRanOut_DoesNotReopenTheLevel()
     {
         _panel.BoostedMoves = null;
-        _tracker.InitForLevel(1, true, true);
+        _tracker.InitForLevel(null, 1, true, true);
         EmulateMove();
 
         _tracker.AddMoves();
@@ -147,10 +147,10 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void InitForLevel_AfterMovesRanOut_CountsAgain()
     {
-        _tracker.InitForLevel(1, true, true);
+        _tracker.InitForLevel(null, 1, true, true);
         EmulateMove();
 
-        _tracker.InitForLevel(2, true, true);
+        _tracker.InitForLevel(null, 2, true, true);
         EmulateMove();
         EmulateMove();
 
@@ -160,7 +160,7 @@ public sealed class MovesTrackerTests : IDisposable
     [Fact]
     public void Destroy_UnsubscribesFromTheCheats()
     {
-        _tracker.InitForLevel(2, true, true);
+        _tracker.InitForLevel(null, 2, true, true);
         _tracker.GameObject.Destroy();
         _engine.Tick(Dt);
 
@@ -169,5 +169,44 @@ public sealed class MovesTrackerTests : IDisposable
 
         Assert.Null(MovesTracker.Instance);
         Assert.Equal(1, _tracker.MovesLeft);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void MoveFinished_LastMove_LosesUnlessTheLevelItWasHandedIsWon(bool won, int expectedNoMovesLeft)
+    {
+        var level = new RulesLevelStub { CompleteWithVictory = won };
+        _tracker.InitForLevel(level, 1, true, true);
+
+        EmulateMove();
+
+        Assert.Equal(expectedNoMovesLeft, _noMovesLeftCount);
+    }
+
+    [Fact]
+    public void EmulateMove_PlaysOnTheLevelItWasHanded_UntilThatLevelIsForgotten()
+    {
+        var level = new RulesLevelStub();
+        var other = new RulesLevelStub();
+        _tracker.InitForLevel(level, 5, true, true);
+
+        _tracker.EmulateMove();
+        _tracker.ForgetLevel(other);
+        _tracker.EmulateMove();
+        _tracker.ForgetLevel(level);
+        _tracker.EmulateMove();
+
+        Assert.Equal(2, level.MovesPlayed);
+        Assert.Equal(0, other.MovesPlayed);
+    }
+
+    private sealed class RulesLevelStub : IRulesLevel
+    {
+        public bool CompleteWithVictory { get; init; }
+
+        public int MovesPlayed { get; private set; }
+
+        public void EmulateMovement() => MovesPlayed++;
     }
 }

@@ -30,17 +30,8 @@ public static class ExclamationMarkModel
     /// </summary>
     public static GameObject Build(Transform parent, float height, float size = 1f)
     {
-        var mark = new GameObject("ExclamationMark", parent, active: false);
-        mark.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var mark = FloatingMark.Build(parent, "ExclamationMark", height, Mesh, BoardMaterials.Alert, bobHeight: 0.04f);
         mark.Transform.LocalScale = new Vector3(size);
-        var icon = new GameObject("Icon", mark.Transform);
-        icon.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh;
-            r.SharedMaterial = BoardMaterials.Alert;
-        });
-        mark.AddComponent<FaceCamera>(f => f.BobHeight = 0.04f);
-        mark.AddComponent<ClipPlayer>(p => p.Clip = PopClip);
         return mark;
     }
 

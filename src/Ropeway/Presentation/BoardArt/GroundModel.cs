@@ -2,7 +2,6 @@ using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
-using Ropeway.Levels;
 
 namespace Ropeway.Presentation.BoardArt;
 
@@ -10,7 +9,7 @@ namespace Ropeway.Presentation.BoardArt;
 /// The ground of a level: a thick rounded plate under the level's board area (its top at y = 0, where ropes and
 /// shadows lie), a darker rim below its lip, an optional meadow around it, pines and round trees along the sides and
 /// the far edge, bushes between them and a traffic cone on each corner of the plate. Everything is placed by a fixed
-/// pattern from the bounds, so a level always looks the same.
+/// pattern from the bounds, unless the level's decorations dress the ground (<see cref="BoardDressing"/>).
 /// </summary>
 public sealed class GroundModel
 {
@@ -18,6 +17,9 @@ public sealed class GroundModel
     public const float Margin = 0.7f;
 
     public const float PlateThickness = 0.5f;
+
+    /// <summary>How far the darker rim reaches beyond the plate's edge.</summary>
+    public const float RimOverhang = 0.25f;
 
     /// <summary>Height of the meadow around the plate.</summary>
     public const float MeadowHeight = -0.5f;
@@ -70,14 +72,15 @@ public sealed class GroundModel
     /// Builds the ground for a board covering <paramref name="bounds"/> (road, queues, tray and vehicle spots) under
     /// <paramref name="parent"/>; <paramref name="withMeadow"/> adds the wide meadow, for scenes that have none.
     /// </summary>
-    public static GroundModel Build(Transform? parent, LevelBounds bounds, bool withMeadow = false)
+    /// <paramref name="decorations"/>, when given, dresses the ground around the plate instead of the plain pattern.
+    public static GroundModel Build(Transform? parent, LevelBounds bounds, bool withMeadow = false, LevelDecorations? decorations = null)
     {
         var root = new GameObject("Ground", parent);
         var centre = bounds.Center with { Y = 0f };
         var plateSize = new Vector2(MathF.Max(bounds.Size.X, 1f) + 2f * Margin, MathF.Max(bounds.Size.Y, 1f) + 2f * Margin);
         var plate = Solid(root.Transform, "Plate", MeshFactory.RoundedBox(new Vector3(plateSize.X, PlateThickness, plateSize.Y), 0.4f, 3),
             BoardMaterials.Plate, centre - new Vector3(0f, PlateThickness * 0.5f, 0f));
-        Solid(root.Transform, "Rim", MeshFactory.RoundedBox(new Vector3(plateSize.X + 0.5f, PlateThickness - 0.1f, plateSize.Y + 0.5f), 0.45f, 3),
+        Solid(root.Transform, "Rim", MeshFactory.RoundedBox(new Vector3(plateSize.X + 2f * RimOverhang, PlateThickness - 0.1f, plateSize.Y + 2f * RimOverhang), 0.45f, 3),
             BoardMaterials.PlateRim, centre - new Vector3(0f, PlateThickness * 0.5f + 0.07f, 0f));
         if (withMeadow)
             Solid(root.Transform, "Meadow", MeshFactory.Plane(160f, 160f, MeadowSegments), BoardMaterials.Meadow, centre + new Vector3(0f, MeadowHeight, -20f));
@@ -91,6 +94,8 @@ public sealed class GroundModel
             Decoration(root.Transform, "Cone", TrafficConeMesh, at, 45f * corner.X, 1f);
             count++;
         }
+        if (decorations is not null)
+            return new GroundModel(root, plate, count + BoardDressing.Build(root.Transform, centre, half + new Vector2(RimOverhang), decorations));
         // Trees and bushes in a band beyond the left, right and far edges.
         var sideX = half.X + 0.9f;
         var rows = Math.Max(1, (int)MathF.Ceiling(plateSize.Y / DecorationSpacing));
@@ -134,7 +139,10 @@ public sealed class GroundModel
         }
     }
 
-    private static void Decoration(Transform parent, string name, Mesh mesh, Vector3 position, float yaw, float scale)
+    private static void Decoration(Transform parent, string name, Mesh mesh, Vector3 position, float yaw, float scale) =>
+        Decoration(parent, name, mesh, position, yaw, scale, BoardMaterials.Decoration, shadow: true);
+
+    internal static void Decoration(Transform parent, string name, Mesh mesh, Vector3 position, float yaw, float scale, Material material, bool shadow)
     {
         var item = new GameObject(name, parent);
         item.Transform.LocalPosition = position;
@@ -143,8 +151,8 @@ public sealed class GroundModel
         item.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
-            r.SharedMaterial = BoardMaterials.Decoration;
-            r.CastsShadowBlob = true;
+            r.SharedMaterial = material;
+            r.CastsShadowBlob = shadow;
         });
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ropeway.Engine.Animation;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 
@@ -16,20 +15,8 @@ public static class StuckMarkModel
     public static readonly Mesh Mesh = BuildMesh();
 
     /// <summary>Builds the inactive marker under <paramref name="parent"/>, <paramref name="height"/> world units above it.</summary>
-    public static GameObject Build(Transform parent, float height)
-    {
-        var mark = new GameObject("StuckMark", parent, active: false);
-        mark.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var icon = new GameObject("Icon", mark.Transform);
-        icon.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh;
-            r.SharedMaterial = BoardMaterials.Mark;
-        });
-        mark.AddComponent<FaceCamera>(f => f.BobHeight = 0.025f);
-        mark.AddComponent<ClipPlayer>(p => p.Clip = ExclamationMarkModel.PopClip);
-        return mark;
-    }
+    public static GameObject Build(Transform parent, float height) =>
+        FloatingMark.Build(parent, "StuckMark", height, Mesh, BoardMaterials.Mark, bobHeight: 0.025f);
 
     private static Mesh BuildMesh()
     {

@@ -119,26 +119,20 @@ public static class MapBuilder
         var burst = new GameObject("ReachedBurst", node, active: false);
         burst.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         burst.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        burst.AddComponent<ParticleEmitter>(e =>
+        new ConeParticles
         {
-            e.Duration = 1.2f;
-            e.Looping = false;
-            e.PlayOnAwake = true;
-            e.EmissionRate = 0f;
-            e.Bursts.Add(new ParticleBurst(0f, 36));
-            e.MaxParticles = 40;
-            e.StartLifetime = new ValueRange(0.6f, 1.1f);
-            e.StartSpeed = new ValueRange(3f, 5.5f);
-            e.StartSize = new ValueRange(0.14f, 0.26f);
-            e.StartColor = Color.FromHex("#FFD36E");
-            e.SecondStartColor = Color.FromHex("#FF8FB8");
-            e.LifetimeEndTint = new Color(1f, 1f, 1f, 0f);
-            e.Gravity = new Vector3(0f, -7f, 0f);
-            e.Shape = ParticleShape.Cone;
-            e.ShapeRadius = 0.4f;
-            e.ShapeAngle = 40f;
-            e.SimulationSpace = ParticleSimulationSpace.World;
-        });
+            Duration = 1.2f,
+            BurstCount = 36,
+            MaxParticles = 40,
+            Lifetime = new ValueRange(0.6f, 1.1f),
+            Speed = new ValueRange(3f, 5.5f),
+            Size = new ValueRange(0.14f, 0.26f),
+            StartColor = Color.FromHex("#FFD36E"),
+            SecondStartColor = Color.FromHex("#FF8FB8"),
+            Gravity = new Vector3(0f, -7f, 0f),
+            ShapeRadius = 0.4f,
+            ShapeAngle = 40f,
+        }.AddTo(burst);
         return burst;
     }
 
@@ -152,26 +146,22 @@ public static class MapBuilder
         });
         var sparkles = new GameObject("Sparkles", tip.Transform);
         sparkles.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        sparkles.AddComponent<ParticleEmitter>(e =>
+        new ConeParticles
         {
-            e.Duration = 1f;
-            e.Looping = true;
-            e.PlayOnAwake = true;
-            e.EmissionRate = 45f;
-            e.EmissionEnabled = false;
-            e.MaxParticles = 60;
-            e.StartLifetime = new ValueRange(0.35f, 0.7f);
-            e.StartSpeed = new ValueRange(1f, 2.2f);
-            e.StartSize = new ValueRange(0.1f, 0.2f);
-            e.StartColor = Color.FromHex("#FFF3B0");
-            e.SecondStartColor = Color.FromHex("#FFC56E");
-            e.LifetimeEndTint = new Color(1f, 1f, 1f, 0f);
-            e.Gravity = new Vector3(0f, -2f, 0f);
-            e.Shape = ParticleShape.Cone;
-            e.ShapeRadius = 0.25f;
-            e.ShapeAngle = 30f;
-            e.SimulationSpace = ParticleSimulationSpace.World;
-        });
+            Duration = 1f,
+            Looping = true,
+            EmissionRate = 45f,
+            EmissionEnabled = false,
+            MaxParticles = 60,
+            Lifetime = new ValueRange(0.35f, 0.7f),
+            Speed = new ValueRange(1f, 2.2f),
+            Size = new ValueRange(0.1f, 0.2f),
+            StartColor = Color.FromHex("#FFF3B0"),
+            SecondStartColor = Color.FromHex("#FFC56E"),
+            Gravity = new Vector3(0f, -2f, 0f),
+            ShapeRadius = 0.25f,
+            ShapeAngle = 30f,
+        }.AddTo(sparkles);
         return follower;
     }
 
