@@ -8,34 +8,9 @@ namespace Ropeway.UI.Settings;
 /// to its menu state (and, during play, holds the level still); closing it brings the audio back and plays the
 /// close sound.
 /// </summary>
-public sealed class SettingsWindow : TweenAnimatedUIElement
+public sealed class SettingsWindow : SwitchesPanel
 {
     public const string SettingsCloseButtonName = "SettingsCloseButton";
-
-    private SettingsWindowToggle? _hapticToggle;
-    private SettingsWindowToggle? _soundToggle;
-    private SettingsSwitches? _switches;
-
-    /// <summary>Sets the two switches; call from the builder's init, before creation.</summary>
-    internal void Configure(SettingsWindowToggle hapticToggle, SettingsWindowToggle soundToggle)
-    {
-        _hapticToggle = hapticToggle;
-        _soundToggle = soundToggle;
-    }
-
-    public SettingsWindowToggle? HapticToggle => _hapticToggle;
-
-    public SettingsWindowToggle? SoundToggle => _soundToggle;
-
-    public override void Show()
-    {
-        var wasShown = IsShown;
-        base.Show();
-        if (wasShown) return;
-        _switches?.Refresh();
-        AudioManager.Instance?.SetState(AudioMixerSnapshotType.Menu);
-        PauseController.Instance?.SettingsOpened();
-    }
 
     public override void Hide()
     {
@@ -45,20 +20,9 @@ public sealed class SettingsWindow : TweenAnimatedUIElement
         PauseController.Instance?.SettingsClosed();
     }
 
-    public void SwitchHaptic() => _switches?.SwitchHaptic();
+    public void SwitchHaptic() => Switches?.SwitchHaptic();
 
-    public void SwitchSound() => _switches?.SwitchSound();
+    public void SwitchSound() => Switches?.SwitchSound();
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _switches = new SettingsSwitches(_hapticToggle, _soundToggle);
-        _switches.Bind();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _switches?.Unbind();
-    }
+    protected override void OnOpened() => PauseController.Instance?.SettingsOpened();
 }
