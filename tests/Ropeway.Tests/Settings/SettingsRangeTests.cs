@@ -2,6 +2,7 @@ using System.Text;
 using Ropeway.Engine;
 using Ropeway.Engine.Resources;
 using Ropeway.Levels;
+using Ropeway.Presentation.Map;
 using Ropeway.Settings;
 
 namespace Ropeway.Tests.Settings;
@@ -81,5 +82,11 @@ public sealed class SettingsRangeTests : IDisposable
     public void EveryNumberOfTheCatalogue_HasARange()
     {
         Assert.Empty(_loader.UnboundedNumbers(typeof(LevelCatalogue)));
+    }
+
+    [Fact]
+    public void EveryNumberOfTheMapSettings_HasARange()
+    {
+        Assert.Empty(_loader.UnboundedNumbers(typeof(MapSettings)));
     }
 }

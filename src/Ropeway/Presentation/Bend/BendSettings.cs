@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 namespace Ropeway.Presentation.Bend;
 
 /// <summary>
@@ -7,10 +8,15 @@ namespace Ropeway.Presentation.Bend;
 /// </summary>
 public sealed record BendSettings
 {
+    [ContentRange(0, 100000)]
     public float Curvature = 50f;
+    [ContentRange(0, 10)]
     public float XScale = 1f;
+    [ContentRange(0, 10)]
     public float ZScale = 1f;
+    [ContentRange(0, 1000)]
     public float FlatMargin;
     public bool HorizonWaves;
+    [ContentRange(0, 100)]
     public float HorizonWaveFrequency;
 }

@@ -1,3 +1,4 @@
+using Ropeway.Engine.Resources;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Presentation.Bend;
 
@@ -40,12 +41,20 @@ public sealed class MapSettings
 /// </summary>
 public sealed record MapScenerySettings
 {
+    [ContentRange(0.5, 50)]
     public float TreeSpacing = 2.6f;
+    [ContentRange(0, 200)]
     public float Width = 12f;
+    [ContentRange(0, 50)]
     public float RoadClearance = 1.9f;
+    [ContentRange(0, 1)]
     public float EmptyShare = 0.45f;
+    [ContentRange(1, 100)]
     public int PondEvery = 3;
+    [ContentRange(1, 200)]
     public float HillSpacing = 9f;
+    [ContentRange(0, 200)]
     public float ExtendBehind = 8f;
+    [ContentRange(0, 500)]
     public float ExtendAhead = 28f;
 }
