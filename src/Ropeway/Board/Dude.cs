@@ -39,8 +39,8 @@ public sealed class Dude : Behaviour
     private bool _hasPath;
     // The rest of the path: the first block is the one held or walked to. Empty stands for no path.
     private readonly List<RoadBlock> _path = [];
-    private Sequence? _sq;
-    private Sequence? _toCellSq;
+    private TweenHandle _sq;
+    private TweenHandle _toCellSq;
     private TrayCell? _occupiedTrayCell;
     private Transform? _seatDestination;
     private Action? _onSeatReachedAction;

@@ -46,10 +46,10 @@ public sealed class RopeAnchor : Behaviour
     private Vector3 _currentDelta;
     private Vector3 _lastGroundPosition;
     private AnchorState _currentAnchorState = AnchorState.None;
-    private Sequence? _sq;
+    private TweenHandle _sq;
     private bool _isStatic = true;
     private Vector3 _currentOffset;
-    private Tween? _refuseShake;
+    private TweenHandle _refuseShake;
     private Vector3 _modelRest;
 
     /// <summary>Raised with the new value whenever <see cref="IsStatic"/> is set.</summary>

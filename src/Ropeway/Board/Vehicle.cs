@@ -30,7 +30,7 @@ public sealed class Vehicle : Behaviour
     private Transform? _vfxSpawnLocation;
     private List<ParticleEmitter> _smokeVfxs = [];
     private GameObject? _exclamationMark;
-    private Tween? _bounceTween;
+    private TweenHandle _bounceTween;
     private int _prefilledSeats;
     private int _filledSeats;
     private IBoardLevel? _level;

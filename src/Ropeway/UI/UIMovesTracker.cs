@@ -30,7 +30,7 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
     private ObjectTemplate? _boostedMoves;
     private bool _unlimitedMovesActive;
     private Vector2 _initMovesLeftPosition;
-    private Tween? _punchTween;
+    private TweenHandle _punchTween;
 
     /// <summary>The whole counter; its alpha is 1 while visible, 0 when not.</summary>
     public FadeGroup? ContentHolderCG

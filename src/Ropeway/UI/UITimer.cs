@@ -28,7 +28,7 @@ public sealed partial class UITimer : TweenAnimatedUIElement
     private bool _unlimitedTimeActive;
     // Never reset: a new level whose start shows the same whole second as the last one skips the repeat.
     private int _wasSecondsLeft = int.MaxValue;
-    private Sequence? _blinkSequence;
+    private TweenHandle _blinkSequence;
 
     /// <summary>The whole clock; its alpha is 1 while visible, 0 when not.</summary>
     public FadeGroup? ContentHolderCG

@@ -16,7 +16,7 @@ public sealed class UIGoalEntry : Behaviour
     private FadeGroup? _completeCg;
     private Text? _text;
     private string _textFormat = DefaultTextFormat;
-    private Sequence? _completeSequence;
+    private TweenHandle _completeSequence;
 
     public Image? Image => _image;
 
@@ -49,7 +49,7 @@ public sealed class UIGoalEntry : Behaviour
         }
         if (_completeCg is null) return;
         _completeCg.Alpha = 0f;
-        _completeSequence?.Kill();
+        _completeSequence.Kill();
         _completeSequence = null;
         if (completeAmount != neededAmount) return;
         var fade = juice.CompleteMarkFadeIn;
