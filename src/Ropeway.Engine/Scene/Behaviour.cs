@@ -74,6 +74,9 @@ public abstract class Behaviour : Component
         _routines.Clear();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> routines of this behaviour running at once, so starting them allocates nothing.</summary>
+    public void ReserveRoutines(int count) => _routines.EnsureCapacity(count);
+
     /// <summary>Number of this behaviour's routines that are still running.</summary>
     public int RunningRoutineCount => _routines.Count;
 

@@ -37,6 +37,18 @@ public sealed class RoutineScheduler
         return new Routine(run);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> routines at once, ready for reuse, so that a stretch of play with no
+    /// more of them running creates none.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        _routines.EnsureCapacity(count);
+        _endedAtStart.EnsureCapacity(count);
+        _spare.EnsureCapacity(count);
+        while (_spare.Count + _routines.Count < count) _spare.Push(new RoutineRun());
+    }
+
     internal RoutineRun Take(Behaviour? owner, IEnumerator body)
     {
         var run = _spare.Count > 0 ? _spare.Pop() : new RoutineRun();

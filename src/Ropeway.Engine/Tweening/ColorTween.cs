@@ -5,6 +5,8 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a colour, all four channels.</summary>
 public sealed class ColorTween : ValueTween<Color>
 {
+    internal static readonly Func<TweenManager, ColorTween> Create = static m => new ColorTween(m);
+
     private ColorTween(TweenManager manager)
         : base(manager)
     {
@@ -12,7 +14,7 @@ public sealed class ColorTween : ValueTween<Color>
 
     internal static ColorTween Take(TweenManager manager, Func<Color> getter, Action<Color> setter, Color end, float duration)
     {
-        var tween = manager.Take(static m => new ColorTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }
@@ -20,7 +22,7 @@ public sealed class ColorTween : ValueTween<Color>
     internal static ColorTween Take(TweenManager manager, object state, Func<object, Color> getter, Action<object, Color> setter,
         Color end, float duration)
     {
-        var tween = manager.Take(static m => new ColorTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }

@@ -4,6 +4,8 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a float.</summary>
 public sealed class FloatTween : ValueTween<float>
 {
+    internal static readonly Func<TweenManager, FloatTween> Create = static m => new FloatTween(m);
+
     private FloatTween(TweenManager manager)
         : base(manager)
     {
@@ -11,7 +13,7 @@ public sealed class FloatTween : ValueTween<float>
 
     internal static FloatTween Take(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration)
     {
-        var tween = manager.Take(static m => new FloatTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }
@@ -19,14 +21,14 @@ public sealed class FloatTween : ValueTween<float>
     internal static FloatTween Take(TweenManager manager, object state, Func<object, float> getter, Action<object, float> setter,
         float end, float duration)
     {
-        var tween = manager.Take(static m => new FloatTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }
 
     internal static FloatTween Take(TweenManager manager, Transform transform, TransformChannel channel, float end, float duration)
     {
-        var tween = manager.Take(static m => new FloatTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }

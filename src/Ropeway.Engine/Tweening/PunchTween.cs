@@ -12,6 +12,8 @@ public sealed class PunchTween : ValueTween<Vector3>
     private int _vibrato;
     private float _elasticity;
 
+    internal static readonly Func<TweenManager, PunchTween> Create = static m => new PunchTween(m);
+
     private PunchTween(TweenManager manager)
         : base(manager)
     {
@@ -20,7 +22,7 @@ public sealed class PunchTween : ValueTween<Vector3>
     internal static PunchTween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch,
         float duration, int vibrato, float elasticity)
     {
-        var tween = manager.Take(static m => new PunchTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(getter, setter, punch, duration, Ease.Linear);
         tween.SetSwing(vibrato, elasticity);
         return tween;
@@ -29,7 +31,7 @@ public sealed class PunchTween : ValueTween<Vector3>
     internal static PunchTween Take(TweenManager manager, Transform transform, TransformChannel channel, Vector3 punch,
         float duration, int vibrato, float elasticity)
     {
-        var tween = manager.Take(static m => new PunchTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(transform, channel, punch, duration, Ease.Linear);
         tween.SetSwing(vibrato, elasticity);
         return tween;

@@ -6,6 +6,8 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a rotation along the shorter arc.</summary>
 public sealed class QuaternionTween : ValueTween<Quaternion>
 {
+    internal static readonly Func<TweenManager, QuaternionTween> Create = static m => new QuaternionTween(m);
+
     private QuaternionTween(TweenManager manager)
         : base(manager)
     {
@@ -14,7 +16,7 @@ public sealed class QuaternionTween : ValueTween<Quaternion>
     internal static QuaternionTween Take(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end,
         float duration)
     {
-        var tween = manager.Take(static m => new QuaternionTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }
@@ -22,7 +24,7 @@ public sealed class QuaternionTween : ValueTween<Quaternion>
     internal static QuaternionTween Take(TweenManager manager, Transform transform, TransformChannel channel, Quaternion end,
         float duration)
     {
-        var tween = manager.Take(static m => new QuaternionTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
         return tween;
     }

@@ -10,8 +10,11 @@ namespace Ropeway.Engine.Tweening;
 /// </summary>
 public sealed partial class Sequence : Tween
 {
-    private readonly List<Entry> _entries = [];
+    // Sized for the usual sequence, so that a reused one seldom grows.
+    private readonly List<Entry> _entries = new(8);
     private float _lastPlacedAt;
+
+    internal static readonly Func<TweenManager, Sequence> Create = static m => new Sequence(m);
 
     private Sequence(TweenManager manager)
         : base(manager)
@@ -20,7 +23,7 @@ public sealed partial class Sequence : Tween
 
     internal static Sequence Take(TweenManager manager)
     {
-        var sequence = manager.Take(static m => new Sequence(m));
+        var sequence = manager.Take(Create);
         sequence._entries.Clear();
         sequence._lastPlacedAt = 0f;
         sequence.Begin(0f, Ease.Linear);

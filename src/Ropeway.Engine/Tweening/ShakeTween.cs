@@ -11,7 +11,9 @@ namespace Ropeway.Engine.Tweening;
 public sealed class ShakeTween : ValueTween<Vector3>
 {
     // Kept from one life of the tween to the next, so a reused shake draws its path without allocating.
-    private readonly List<Vector3> _offsets = [];
+    private readonly List<Vector3> _offsets = new(16);
+
+    internal static readonly Func<TweenManager, ShakeTween> Create = static m => new ShakeTween(m);
 
     private ShakeTween(TweenManager manager)
         : base(manager)
@@ -21,7 +23,7 @@ public sealed class ShakeTween : ValueTween<Vector3>
     internal static ShakeTween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, float duration,
         Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        var tween = manager.Take(static m => new ShakeTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(getter, setter, strength, duration, Ease.Linear);
         BuildOffsets(tween._offsets, manager.Random, strength, tween.Duration, vibrato, randomness, fadeOut);
         return tween;
@@ -30,7 +32,7 @@ public sealed class ShakeTween : ValueTween<Vector3>
     internal static ShakeTween Take(TweenManager manager, Transform transform, TransformChannel channel, float duration,
         Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        var tween = manager.Take(static m => new ShakeTween(m));
+        var tween = manager.Take(Create);
         tween.Begin(transform, channel, strength, duration, Ease.Linear);
         BuildOffsets(tween._offsets, manager.Random, strength, tween.Duration, vibrato, randomness, fadeOut);
         return tween;

@@ -216,6 +216,14 @@ public abstract partial class Tween
         _manager.Add(this);
     }
 
+    /// <summary>Marks a tween made for the pool, not yet started: it reads as ended until its first life begins.</summary>
+    internal Tween AsSpare()
+    {
+        _killed = true;
+        _pooled = true;
+        return this;
+    }
+
     /// <summary>Hands the ended tween back to its manager for reuse; its handles go stale.</summary>
     internal void Release()
     {

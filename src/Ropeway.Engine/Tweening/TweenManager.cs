@@ -92,12 +92,41 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>An ended tween of type <typeparamref name="T"/> to start again, or a new one.</summary>
     internal T Take<T>(Func<TweenManager, T> create) where T : Tween
     {
-        // The pool of a type is made with its first tween, so handing tweens back later allocates nothing.
-        if (!_spare.TryGetValue(typeof(T), out var spare)) _spare[typeof(T)] = spare = new Stack<Tween>(SpareCapacity);
+        var spare = SpareOf(typeof(T));
         return spare.Count > 0 ? (T)spare.Pop() : create(this);
     }
 
+    /// <summary>
+    /// Makes <paramref name="perKind"/> tweens of every kind (and sequences) ready for reuse, so that a stretch of
+    /// play with no more of them alive at once creates none. Tweens already waiting in the pools count.
+    /// </summary>
+    public void Reserve(int perKind)
+    {
+        Fill(perKind, FloatTween.Create);
+        Fill(perKind, Vector3Tween.Create);
+        Fill(perKind, ColorTween.Create);
+        Fill(perKind, QuaternionTween.Create);
+        Fill(perKind, PunchTween.Create);
+        Fill(perKind, ShakeTween.Create);
+        Fill(perKind, Sequence.Create);
+        _tweens.EnsureCapacity(_tweens.Count + perKind * 7);
+    }
+
     internal void Return(Tween tween) => _spare[tween.GetType()].Push(tween);
+
+    private Stack<Tween> SpareOf(Type type)
+    {
+        // The pool of a type is made with its first tween, so handing tweens back later allocates nothing.
+        if (!_spare.TryGetValue(type, out var spare)) _spare[type] = spare = new Stack<Tween>(SpareCapacity);
+        return spare;
+    }
+
+    private void Fill<T>(int count, Func<TweenManager, T> create) where T : Tween
+    {
+        var spare = SpareOf(typeof(T));
+        if (spare.Count < count) spare.EnsureCapacity(count * 2);
+        while (spare.Count < count) spare.Push(create(this).AsSpare());
+    }
 
     /// <summary>Hands an ended tween that was kept back at the end of the next tween phase.</summary>
     internal void ReleaseLater(Tween tween) => _letGo.Add(tween);

@@ -16,6 +16,8 @@ public sealed class AudioManager : Behaviour
     private const string MasterVolumeParameter = "masterVolume";
     private const float SoundOnDecibels = 0f;
     private const float SoundOffDecibels = -80f;
+    // Sounds playing at once that start without allocating; more still play.
+    private const int ReservedSounds = 24;
 
     private AudioMixer? _masterMixer;
     private List<AudioClipLimit> _audioClipLimits = [];
@@ -26,6 +28,8 @@ public sealed class AudioManager : Behaviour
     private AudioMixerSnapshotType _currentType = AudioMixerSnapshotType.Default;
     private IAudioSwitches? _soundSetting;
     private readonly Stack<ClipPlayback> _spare = new();
+    // The one-shot sources, reused once a sound has ended and its source was removed.
+    private readonly ComponentPool<AudioSource> _sources = new();
     // A wait holds only its length (the routine keeps when it ends), so one per clip length is shared.
     private readonly Dictionary<float, WaitForRealSeconds> _waits = [];
 
@@ -93,8 +97,15 @@ public sealed class AudioManager : Behaviour
     protected override void OnStart()
     {
         base.OnStart();
+        ReserveRoutines(ReservedSounds);
+        while (_spare.Count < ReservedSounds) _spare.Push(new ClipPlayback(this));
+        _sources.Reserve(ReservedSounds);
         // A slot count for every clip there is, so that the first play of a clip during play allocates nothing.
-        if (Engine.GetSystem<AudioClipLibrary>() is { } library) _currentlyPlaying.EnsureCapacity(library.Clips.Count);
+        if (Engine.GetSystem<AudioClipLibrary>() is { } library)
+        {
+            _currentlyPlaying.EnsureCapacity(library.Clips.Count);
+            foreach (var clip in library.Clips) WaitOf(clip.Length);
+        }
         _soundSetting = Engine.GetSystem<IAudioSwitches>();
         if (_soundSetting is null) return;
         _soundSetting.SoundEnabledChanged += ApplySoundEnabled;
@@ -110,6 +121,8 @@ public sealed class AudioManager : Behaviour
     }
 
     internal void Recycle(ClipPlayback playback) => _spare.Push(playback);
+
+    internal ComponentPool<AudioSource> Sources => _sources;
 
     private WaitForRealSeconds WaitOf(float seconds)
     {

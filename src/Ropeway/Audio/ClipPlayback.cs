@@ -16,7 +16,7 @@ internal sealed class ClipPlayback : IEnumerator
     private GameObject? _emitter;
     private AudioClip? _clip;
     private AudioMixerGroup? _group;
-    private AudioSource? _source;
+    private ComponentHandle<AudioSource> _source;
     private WaitForRealSeconds? _wait;
     private int _step;
 
@@ -44,16 +44,17 @@ internal sealed class ClipPlayback : IEnumerator
                     Finish();
                     return false;
                 }
-                _source = _emitter!.AddComponent<AudioSource>();
-                _source.Clip = _clip;
-                _source.OutputAudioMixerGroup = _group;
-                _source.Loop = false;
-                _source.Play();
+                _source = _manager.Sources.Add(_emitter!);
+                var source = _source.Current!;
+                source.Clip = _clip;
+                source.OutputAudioMixerGroup = _group;
+                source.Loop = false;
+                source.Play();
                 _step = 1;
                 return true;
             case 1:
                 _manager.ReleaseSlot(_clip!);
-                _source!.Destroy();
+                _source.Destroy();
                 Finish();
                 return false;
             default:
@@ -69,7 +70,7 @@ internal sealed class ClipPlayback : IEnumerator
         _emitter = null;
         _clip = null;
         _group = null;
-        _source = null;
+        _source = default;
         _wait = null;
         _manager.Recycle(this);
     }

@@ -200,6 +200,8 @@ public sealed class RopeAnchor : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Room for the sources of the lift, landing and refusal sounds, which may overlap.
+        GameObject.ReserveComponents(3);
         InitYPosition = Transform.Position.Y;
         _lastGroundPosition = Transform.Position;
     }

@@ -167,6 +167,8 @@ public sealed class Vehicle : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Room for the sources of the boarding and the filled sounds, so playing them grows no list.
+        GameObject.ReserveComponents(2);
         _level = GetComponentInParent<IBoardLevel>();
         if (_occupiedSeatsText is not null) _occupiedSeatsText.Enabled = false;
         if (_pivot is not null) _initScale = _pivot.LocalScale;

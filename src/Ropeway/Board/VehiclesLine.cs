@@ -54,6 +54,9 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     public void LevelStarted()
     {
         _onVehicleFilled ??= OnVehicleFilled;
+        // The departures' delayed calls, ready before play: one per filled vehicle, a vehicle or two at a time.
+        ReserveRoutines(2);
+        DelayedCall.Prepare(SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
         _notYetOnPlaygroundVehicles.Clear();
         foreach (var vehicle in _initVehicles)
         {

@@ -194,6 +194,7 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
             cameraController.ChangeState(CameraController.CameraState.MoveToAP);
         }
 
+        PlayReserve.Fill(Engine);
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
         UIGameBoosters.Instance?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
