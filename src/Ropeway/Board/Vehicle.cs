@@ -169,6 +169,8 @@ public sealed class Vehicle : Behaviour
         base.OnCreate();
         // Room for the sources of the boarding and the filled sounds, so playing them grows no list.
         GameObject.ReserveComponents(2);
+        // Every boarding dude becomes a child of the seat.
+        if (_seatLocation is not null) _seatLocation.ReserveChildren(_capacity);
         _level = GetComponentInParent<IBoardLevel>();
         if (_occupiedSeatsText is not null) _occupiedSeatsText.Enabled = false;
         if (_pivot is not null) _initScale = _pivot.LocalScale;
