@@ -242,7 +242,16 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveDestroyedComponent(Component component) => _components.Remove(component);
+    internal void RemoveDestroyedComponent(Component component)
+    {
+        // By reference, without the list's equality comparer (made lazily, the first time a component goes).
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (!ReferenceEquals(_components[i], component)) continue;
+            _components.RemoveAt(i);
+            return;
+        }
+    }
 
     private void CollectTree(List<GameObject> tree)
     {

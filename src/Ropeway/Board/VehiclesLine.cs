@@ -54,6 +54,7 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     public void LevelStarted()
     {
         _onVehicleFilled ??= OnVehicleFilled;
+        _moveLine ??= MoveLine;
         // The departures' delayed calls, ready before play: one per filled vehicle, a vehicle or two at a time.
         ReserveRoutines(2);
         DelayedCall.Prepare(SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
@@ -101,7 +102,7 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     {
         _boardingVehicle?.StartEngine();
         // The full vehicle keeps the boarding place through the delay, so the tray sees it as full meanwhile.
-        this.CallWithDelay(_moveLine ??= MoveLine, SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
+        this.CallWithDelay(_moveLine!, SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
     }
 
     private void MoveLine()
