@@ -1,0 +1,15 @@
+using System.Text.Json;
+
+namespace Ropeway.Engine.Resources.Binding;
+
+internal sealed class StringBinder : ValueBinder
+{
+    public override string Expected => "a string";
+
+    public override bool TryBind(JsonElement value, string path, BindContext context, ContentRange? range, out object? result)
+    {
+        if (value.ValueKind != JsonValueKind.String) return Mismatch(value, path, context, out result);
+        result = value.GetString();
+        return true;
+    }
+}
