@@ -8,8 +8,7 @@ internal sealed class BoolBinder : ValueBinder
 
     public override bool TryBind(JsonElement value, string path, BindContext context, ContentRange? range, out object? result)
     {
-        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Mismatch(value, path, context, out result);
-        result = value.GetBoolean();
-        return true;
+        result = ContentValue.Bool(value, path, context.Problems);
+        return result is not null;
     }
 }

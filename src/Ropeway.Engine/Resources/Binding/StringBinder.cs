@@ -8,8 +8,7 @@ internal sealed class StringBinder : ValueBinder
 
     public override bool TryBind(JsonElement value, string path, BindContext context, ContentRange? range, out object? result)
     {
-        if (value.ValueKind != JsonValueKind.String) return Mismatch(value, path, context, out result);
-        result = value.GetString();
-        return true;
+        result = ContentValue.String(value, path, context.Problems);
+        return result is not null;
     }
 }
