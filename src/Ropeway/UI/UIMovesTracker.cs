@@ -5,6 +5,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Rules;
 using Ropeway.Settings;
 
 namespace Ropeway.UI;
@@ -14,7 +15,7 @@ namespace Ropeway.UI;
 /// colours the number by thresholds, bounces it on every change and when the moves run out, shows a backdrop when
 /// few moves are left and plays the moves booster's "+N" fly-in before the tracker adds the moves.
 /// </summary>
-public sealed partial class UIMovesTracker : TweenAnimatedUIElement
+public sealed partial class UIMovesTracker : TweenAnimatedUIElement, IMovesCounterView
 {
     private FadeGroup? _contentHolderCG;
     private FadeGroup? _titleTextCg;

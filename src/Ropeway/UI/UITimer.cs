@@ -5,6 +5,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Rules;
 using Ropeway.Settings;
 
 namespace Ropeway.UI;
@@ -14,7 +15,7 @@ namespace Ropeway.UI;
 /// seconds left, a blink in the warning colour once per shown second inside a warning band, a bounce at zero and
 /// the time booster's "+Ns" fly-in before the timer adds the seconds.
 /// </summary>
-public sealed partial class UITimer : TweenAnimatedUIElement
+public sealed partial class UITimer : TweenAnimatedUIElement, ITimerView
 {
     private const float BlinkStepSeconds = 0.2f;
 
