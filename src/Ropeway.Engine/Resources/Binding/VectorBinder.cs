@@ -30,12 +30,12 @@ internal sealed class VectorBinder : ValueBinder
         for (var i = 0; i < _count; i++)
         {
             if (i == length) return Fail(path, $"expected {Expected}, found only {i} number{(i == 1 ? "" : "s")}", context, out result);
-            if (!FiniteNumber.TryRead(value[i], AxisNames[i], path, ContentJsonPath.Item(path, i), context, out numbers[i])) return Fail(out result);
+            if (!FiniteNumber.TryRead(value[i], AxisNames[i], path, ContentJsonPath.Item(path, i), context, out numbers[i])) return Reported(out result);
         }
         if (length > _count)
         {
             context.ReportInside(path, ContentJsonPath.Item(path, _count), $"expected {Expected}, found more than {_count} items");
-            return Fail(out result);
+            return Reported(out result);
         }
 
         var bounds = range ?? ContentRange.Any;
@@ -55,7 +55,7 @@ internal sealed class VectorBinder : ValueBinder
     }
 
     // A number already reported (in a collecting read).
-    private static bool Fail(out object? result)
+    private static bool Reported(out object? result)
     {
         result = null;
         return false;
