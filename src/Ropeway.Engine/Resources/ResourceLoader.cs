@@ -21,10 +21,20 @@ public sealed class ResourceLoader(string contentRoot, IContentReferenceResolver
 
     public IContentReferenceResolver References { get; } = references;
 
-    /// <summary>Readers for the game's own value types; add them before the first load (the binder is made then).</summary>
-    public IList<IContentValueReader> ValueReaders { get; } = [];
+    private readonly List<IContentValueReader> _valueReaders = [];
 
-    private ContentBinder Binder => _binder ??= new ContentBinder(References, ValueReaders);
+    private ContentBinder Binder => _binder ??= new ContentBinder(References, _valueReaders);
+
+    /// <summary>
+    /// Adds a reader for one of the game's own value types. The binder is made at the first load and keeps the
+    /// readers it was made with, so a reader added later would be ignored: that is refused.
+    /// </summary>
+    public void AddValueReader(IContentValueReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (_binder is not null) throw new InvalidOperationException("Add the content value readers before the first load; the loader has already read a file.");
+        _valueReaders.Add(reader);
+    }
 
     /// <summary>
     /// The engine's loader: registered on first use with <see cref="DefaultContentRoot"/> and the engine's

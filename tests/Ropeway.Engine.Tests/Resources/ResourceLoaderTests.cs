@@ -160,16 +160,28 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
-    public void ValueReaders_GameReaderAddedBeforeLoad_IsUsed()
+    public void AddValueReader_BeforeTheFirstLoad_IsUsed()
     {
         using var folder = new TempFolder();
         folder.Write("Range.json", """{ "range": "2..5" }""");
         var loader = Loader(folder);
-        loader.ValueReaders.Add(new SpanReader());
+        loader.AddValueReader(new SpanReader());
 
         var holder = loader.Load<SpanHolder>("Range");
 
         Assert.Equal((2, 5), holder.Range);
+    }
+
+    [Fact]
+    public void AddValueReader_AfterTheFirstLoad_IsRefused()
+    {
+        using var folder = new TempFolder();
+        folder.Write("Range.json", """{ "range": "2..5" }""");
+        var loader = Loader(folder);
+        loader.AddValueReader(new SpanReader());
+        loader.Load<SpanHolder>("Range");
+
+        Assert.Throws<InvalidOperationException>(() => loader.AddValueReader(new SpanReader()));
     }
 
     [Fact]
@@ -178,7 +190,7 @@ public sealed class ResourceLoaderTests
         using var folder = new TempFolder();
         folder.Write("Range.json", """{ "range": 25 }""");
         var loader = Loader(folder);
-        loader.ValueReaders.Add(new SpanReader());
+        loader.AddValueReader(new SpanReader());
 
         var error = Assert.Throws<ContentLoadException>(() => loader.Load<SpanHolder>("Range"));
 
