@@ -51,7 +51,8 @@ public static class Log
         foreach (var sink in sinks) sink.Write(level, message);
     }
 
-    private static string NameOf(LogLevel level) => level switch
+    /// <summary>The level as log lines name it, without making a string.</summary>
+    public static string NameOf(LogLevel level) => level switch
     {
         LogLevel.Debug => "Debug",
         LogLevel.Info => "Info",
