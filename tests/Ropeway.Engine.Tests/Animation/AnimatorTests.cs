@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using Ropeway.Engine.Animation;
 using Ropeway.Engine.Scene;
 using static Ropeway.Engine.Tests.Animation.AnimationFixtures;
 
 namespace Ropeway.Engine.Tests.Animation;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnimatorTests
 {
     [Fact]
@@ -222,9 +224,9 @@ public sealed class AnimatorTests
         Run(engine, 0.3f);
         var system = engine.GetSystem<AnimationSystem>()!;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 100; i++) system.Step(engine);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = count.Bytes;
 
         Assert.Equal(0, allocated);
     }

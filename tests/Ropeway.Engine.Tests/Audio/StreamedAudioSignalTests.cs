@@ -1,7 +1,9 @@
+using Ropeway.Testing;
 using Ropeway.Engine.Audio;
 
 namespace Ropeway.Engine.Tests.Audio;
 
+[Collection(ProcessWideState.Name)]
 public sealed class StreamedAudioSignalTests
 {
     /// <summary>Renders sample n as a slow sine of n, counting how many samples it was asked for.</summary>
@@ -85,10 +87,10 @@ public sealed class StreamedAudioSignalTests
         var buffer = new float[1024];
         for (var i = 0; i < 8; i++) mixer.Mix(buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 200; i++) mixer.Mix(buffer);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 
     [Theory]

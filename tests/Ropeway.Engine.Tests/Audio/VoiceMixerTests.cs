@@ -1,8 +1,10 @@
+using Ropeway.Testing;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tests.Audio;
 
+[Collection(ProcessWideState.Name)]
 public sealed class VoiceMixerTests
 {
     private const int Frames = 256;
@@ -160,14 +162,14 @@ public sealed class VoiceMixerTests
         var buffer = new float[Frames];
         mixer.Mix(buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 20; i++)
         {
             mixer.Set("a", 0.7f, loop: true, gain: i % 2);
             mixer.Mix(buffer);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Physics;
 
 namespace Ropeway.Engine.Tests.Physics;
 
+[Collection(ProcessWideState.Name)]
 public sealed class NonAllocTests
 {
     [Fact]
@@ -21,10 +23,10 @@ public sealed class NonAllocTests
         var colliders = new List<Collider>(64);
         RunQueries(world, hits, colliders);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         var total = 0;
         for (var i = 0; i < 50; i++) total += RunQueries(world, hits, colliders);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = count.Bytes;
 
         Assert.True(total > 0);
         Assert.Equal(0, allocated);

@@ -1,8 +1,10 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Rendering;
 
 namespace Ropeway.Engine.Tests.Rendering;
 
+[Collection(ProcessWideState.Name)]
 public sealed class MeshFactoryTests
 {
     public static TheoryData<string> Primitives => new()
@@ -89,10 +91,10 @@ public sealed class MeshFactoryTests
         Vector3[] points = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(2f, 0.5f, 0f), new(3f, 0.5f, 1f)];
         var mesh = MeshFactory.Tube(points, 0.1f, 8);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 10; i++) MeshFactory.RebuildTube(mesh, points, 0.1f, 8);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 
     [Fact]

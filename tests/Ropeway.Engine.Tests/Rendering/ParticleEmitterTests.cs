@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
@@ -5,6 +6,7 @@ using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tests.Rendering;
 
+[Collection(ProcessWideState.Name)]
 public sealed class ParticleEmitterTests
 {
     private const float Dt = 0.25f;
@@ -212,10 +214,10 @@ public sealed class ParticleEmitterTests
         engine.Tick(Dt);
         var world = RenderWorld.For(engine);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 20; i++) world.Step(engine);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 
     private static ParticleEmitter Emitter(Action<ParticleEmitter> setup) =>

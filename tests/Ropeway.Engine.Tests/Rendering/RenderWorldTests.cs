@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
@@ -5,6 +6,7 @@ using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Tests.Rendering;
 
+[Collection(ProcessWideState.Name)]
 public sealed class RenderWorldTests
 {
     private static readonly Mesh Cube = MeshFactory.Box(Vector3.One);
@@ -68,10 +70,10 @@ public sealed class RenderWorldTests
         var world = RenderWorld.For(engine);
         world.BuildDrawList(camera);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 10; i++) world.BuildDrawList(camera);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 
     [Fact]

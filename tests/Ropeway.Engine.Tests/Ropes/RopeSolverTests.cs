@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Ropes;
 using static Ropeway.Engine.Tests.Ropes.RopeScene;
 
 namespace Ropeway.Engine.Tests.Ropes;
 
+[Collection(ProcessWideState.Name)]
 public sealed class RopeSolverTests
 {
     [Theory]
@@ -109,13 +111,13 @@ public sealed class RopeSolverTests
         solver.ParticleContactsReported += (_, list) => contacts += list.Count;
         Run(engine, 2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var frame = 0; frame < 120; frame++)
         {
             ropes[0].EndAnchor!.Position = new Vector3(3f + MathF.Sin(frame * 0.05f), 0.5f, 2f);
             engine.Tick(Dt);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = count.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(contacts > 0);

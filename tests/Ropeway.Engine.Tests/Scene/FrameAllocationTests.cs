@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using System.Collections;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Timing;
 
 namespace Ropeway.Engine.Tests.Scene;
 
+[Collection(ProcessWideState.Name)]
 public sealed class FrameAllocationTests
 {
     private sealed class Idle : Behaviour
@@ -25,9 +27,9 @@ public sealed class FrameAllocationTests
         }
         for (var i = 0; i < 10; i++) engine.Tick(1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 300; i++) engine.Tick(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = count.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(500, engine.Routines.Count);

@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Collections;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tests.Scene;
@@ -5,6 +6,7 @@ using Ropeway.Engine.Timing;
 
 namespace Ropeway.Engine.Tests.Timing;
 
+[Collection(ProcessWideState.Name)]
 public sealed class RoutinePoolTests
 {
     private const float Dt = 0.1f;
@@ -61,7 +63,7 @@ public sealed class RoutinePoolTests
             engine.Tick(Dt);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 30; i++)
         {
             host.StartRoutine(body.Restart(2));
@@ -70,7 +72,7 @@ public sealed class RoutinePoolTests
             engine.Tick(Dt);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
         Assert.Equal(40, body.Ends);
     }
 

@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 
 namespace Ropeway.Engine.Tests.Tweening;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TweenManagerTests
 {
     private sealed class Mover : Behaviour
@@ -82,9 +84,9 @@ public sealed class TweenManagerTests
         var manager = TweenManager.Of(engine);
         for (var i = 0; i < 30; i++) engine.Tick(1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 120; i++) engine.Tick(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = count.Bytes;
 
         Assert.Equal(10_000, manager.ActiveCount);
         Assert.True(beats > 100);

@@ -1,7 +1,9 @@
+using Ropeway.Testing;
 using Ropeway.Engine.Tweening;
 
 namespace Ropeway.Engine.Tests.Tweening;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TweenPoolTests
 {
     private const float Frame = 0.25f;
@@ -133,14 +135,14 @@ public sealed class TweenPoolTests
             engine.Tick(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 120; i++)
         {
             if (i % 8 == 0) Burst();
             engine.Tick(1f / 60f);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
         Assert.True(holder.Completions > 10);
     }
 

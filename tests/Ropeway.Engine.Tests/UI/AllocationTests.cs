@@ -1,9 +1,11 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
 
 namespace Ropeway.Engine.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AllocationTests
 {
     [Fact]
@@ -37,9 +39,9 @@ public sealed class AllocationTests
         }
 
         for (var i = 0; i < 4; i++) Frame(i % 2 == 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 20; i++) Frame(i % 2 == 0);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
     }
 }

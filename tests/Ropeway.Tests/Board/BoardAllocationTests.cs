@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 
 namespace Ropeway.Tests.Board;
@@ -25,14 +26,14 @@ public sealed class BoardAllocationTests
         Assert.True(scene.Player.IsMovingAnchor);
         Assert.Equal(2, scene.Player.DudesOnRoad.Count);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 1; i <= 30; i++)
         {
             scene.Pointer.PointerMove(scene.ScreenPoint(new Vector3(1f + i * 0.003f, 0f, 3f)));
             scene.Tick();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
         Assert.Equal(2, scene.Player.DudesOnRoad.Count);
     }
 }

@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using Ropeway.Board;
 using Ropeway.Engine;
 using Ropeway.Engine.Scene;
@@ -163,10 +164,10 @@ public sealed class RoadTests : IDisposable
         }
         Update();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 100; i++) Update();
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 
     // The nearest-exit search must agree with searching each exit alone and taking the shortest, earliest-listed

@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Board;
 using Ropeway.Common;
@@ -158,9 +159,9 @@ public sealed class RopeTests
         board.Run(1f);
         Assert.True(across.HasInterconnections);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         board.Run(1f);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
     }
 }

@@ -1,8 +1,10 @@
+using Ropeway.Testing;
 using Ropeway.Audio.Music;
 using Ropeway.Audio.Synthesis;
 
 namespace Ropeway.Tests.Audio.Music;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SongRendererTests
 {
     private static readonly string SongsFolder = Path.Combine(AppContext.BaseDirectory, "content", "Music");
@@ -48,9 +50,9 @@ public sealed class SongRendererTests
         var block = new float[1024];
         for (var i = 0; i < 50; i++) renderer.Render(block);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 400; i++) renderer.Render(block);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, count.Bytes);
     }
 }

@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine;
 using Ropeway.Engine.Mathematics;
@@ -50,10 +51,10 @@ public sealed class RopeTubeViewTests : IDisposable
         Run(0.5f);
         view.Rebuild();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var count = AllocationCount.Start();
         for (var i = 0; i < 100; i++) view.Rebuild();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count.Bytes);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Ropeway.Testing;
 using System.Numerics;
 using Ropeway.Engine.Resources;
 using Ropeway.Engine.Scene;
@@ -105,15 +106,21 @@ public sealed class RoadControllerTests : IDisposable
         SplineFollowerController.Instance!.Move();
         _scene.Tick();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 15; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
-        var whileDrawing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long whileDrawing;
+        using (var count = AllocationCount.Start())
+        {
+            for (var i = 0; i < 15; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+            whileDrawing = count.Bytes;
+        }
         Assert.True(SplineFollowerController.Instance.IsMoving);
         // The arrival (its bounce and burst) is a one-off; afterwards the map costs nothing per frame.
         _scene.Tick((int)(2f / GameSceneFixture.Dt));
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
-        var shown = GC.GetAllocatedBytesForCurrentThread() - before;
+        long shown;
+        using (var count = AllocationCount.Start())
+        {
+            for (var i = 0; i < 30; i++) _scene.Engine.Tick(GameSceneFixture.Dt);
+            shown = count.Bytes;
+        }
 
         Assert.Equal(0, whileDrawing);
         Assert.Equal(0, shown);
