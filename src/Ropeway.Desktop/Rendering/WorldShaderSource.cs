@@ -1,10 +1,9 @@
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources of the world shaders. The mesh shader lights surfaces with soft wrapped diffuse from the main
-/// directional light, a sky/ground ambient, a faint sheen and rim, then fogs them (per pixel, or per vertex for
-/// the backdrop); the sprite shader draws the
-/// camera-facing and flat quads (shadow blobs, particles, world labels) from the batch in world space with
+/// GLSL 330 sources of the world shaders. The mesh shader lights surfaces per vertex with soft wrapped diffuse
+/// from the main directional light, a sky/ground ambient, a faint sheen and rim, then fogs them; the sprite shader
+/// draws the camera-facing and flat quads (shadow blobs, particles, world labels) from the batch in world space with
 /// premultiplied colours. Both bend the world when the keyword BEND_ON is set, from the global shader values the
 /// map publishes ("_CurveOrigin", "_ReferenceDirection", "_Curvature", "_Scale", "_FlatMargin",
 /// "_HorizonWaveFrequency", keyword HORIZON_WAVES); globals and keywords arrive as uniforms of the same names.
@@ -61,7 +60,7 @@ internal static class WorldShaderSource
         }
         """;
 
-    // What both mesh vertex shaders read: the mesh's vertex, and the object's model matrix, colour and lighting
+    // What the mesh vertex shader reads: the mesh's vertex, and the object's model matrix, colour and lighting
     // switch as instance attributes (from an instance buffer when many share a mesh, constant for a single draw).
     private static string InstancedVertex => $$"""
         in vec3 vertexPosition;
@@ -90,32 +89,8 @@ internal static class WorldShaderSource
         }
         """;
 
-    /// <summary>
-    /// The mesh vertex shader: one program draws every object. A software renderer shades vertices on one thread
-    /// and pixels on all of them, so this stage only places the vertex and the lighting is worked out per pixel.
-    /// </summary>
-    public static string MeshVertex => $$"""
-        #version 330
-        {{InstancedVertex}}
-
-        out vec3 fragToEye;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragUnlit;
-
-        void main()
-        {
-            vec3 world = worldPosition();
-            fragNormal = worldNormal();
-            fragColor = instanceColor * vertexColor;
-            fragUnlit = instanceUnlit;
-            fragToEye = cameraPosition - world;
-            gl_Position = viewProjection * vec4(world, 1.0);
-        }
-        """;
-
     // The look of every lit surface: wrapped diffuse from the light, a sky/ground ambient, a faint sheen and rim,
-    // then fog. Shared by the per-pixel shader and the per-vertex one of the backdrop.
+    // then fog.
     private const string Lighting = """
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -141,30 +116,13 @@ internal static class WorldShaderSource
         }
         """;
 
-    public static string MeshFragment => $$"""
-        #version 330
-        in vec3 fragToEye;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragUnlit;
-
-        {{Fog}}
-        {{Lighting}}
-
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = vec4(lightSurface(fragColor.rgb, normalize(fragNormal), fragToEye, fragUnlit), fragColor.a);
-        }
-        """;
-
     /// <summary>
-    /// The vertex-lit variant for big backdrop surfaces (the meadow, the board's plate) that fill most of the
-    /// screen with slowly changing light: the same lighting, worked out per vertex, so their pixels cost almost
-    /// nothing. Their meshes are split finely enough that the light and fog interpolate smoothly.
+    /// The mesh vertex shader: one program draws every object, lit and fogged per vertex. The art is low-poly
+    /// (mostly flat faces, whose corners share a normal) and the big backdrop surfaces are split finely, so the
+    /// interpolated light and fog look like per-pixel lighting, while each pixel only writes its colour: under a
+    /// software renderer the pixels are most of the frame's work, and every varying costs at setup and per pixel.
     /// </summary>
-    public static string VertexLitVertex => $$"""
+    public static string MeshVertex => $$"""
         #version 330
         {{InstancedVertex}}
         {{Fog}}
@@ -181,7 +139,7 @@ internal static class WorldShaderSource
         }
         """;
 
-    public const string VertexLitFragment = """
+    public const string MeshFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
