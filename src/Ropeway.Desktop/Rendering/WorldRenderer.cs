@@ -27,8 +27,10 @@ internal sealed class WorldRenderer : IDisposable
     private const int TrianglesPerFlush = 9000;
 
     private readonly bool _flushInSteps;
-    private readonly WorldShader _meshShader;
-    private readonly WorldShader _sprites;
+    private readonly WorldShaderVariants _meshShaders;
+    private readonly WorldShaderVariants _spriteShaders;
+    private readonly WorldShaderVariants _shadowShaders;
+    private readonly WorldSpritePass _shadowPass;
     private readonly GpuMeshCache _meshes = new();
     private readonly MaterialShaderKinds _shaderKinds = new();
     private readonly WorldSpritePass _spritePass;
@@ -44,9 +46,11 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(SpriteAtlas atlas)
     {
         _flushInSteps = GpuInfo.IsSoftware(GpuInfo.RendererName());
-        _meshShader = new WorldShader("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
-        _sprites = new WorldShader("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
-        _spritePass = new WorldSpritePass(_sprites, atlas);
+        _meshShaders = new WorldShaderVariants("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
+        _spriteShaders = new WorldShaderVariants("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
+        _shadowShaders = new WorldShaderVariants("shadow blob", WorldShaderSource.ShadowVertex, WorldShaderSource.ShadowFragment);
+        _spritePass = new WorldSpritePass(atlas);
+        _shadowPass = new WorldSpritePass(atlas);
         _labels = new WorldLabelRenderer(atlas.Font);
     }
 
@@ -55,8 +59,13 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.BeginFrame();
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
-        _meshShader.SetScene(lighting, globals);
-        _sprites.SetScene(lighting, globals);
+        var switches = WorldShaderSwitches.For(globals, lighting);
+        var meshShader = _meshShaders.Get(switches);
+        meshShader.SetScene(lighting, globals);
+        _spritePass.Shader = _spriteShaders.Get(switches);
+        _spritePass.Shader.SetScene(lighting, globals);
+        _shadowPass.Shader = _shadowShaders.Get(switches);
+        _shadowPass.Shader.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
         var viewProjection = CameraMatrices.ViewProjection(camera);
@@ -67,10 +76,10 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = (ViewFrustum?)new ViewFrustum(camera.ViewProjectionMatrix);
         var detail = new DetailSelector(camera);
         CollectOpaque(items, frustum, detail);
-        DrawOpaque(viewProjection);
-        _shadows.Draw(world, camera, _spritePass);
-        _spritePass.Close();
-        DrawTransparent(items, frustum, detail, viewProjection);
+        DrawOpaque(meshShader, viewProjection);
+        _shadows.Draw(world, camera, _shadowPass);
+        _shadowPass.Close();
+        DrawTransparent(meshShader, items, frustum, detail, viewProjection);
         _particles.Draw(world, camera, _spritePass);
         _labels.Draw(world, camera, _spritePass);
         _spritePass.Close();
@@ -81,8 +90,9 @@ internal sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         foreach (var batch in _batches) batch.Dispose();
-        _meshShader.Dispose();
-        _sprites.Dispose();
+        _meshShaders.Dispose();
+        _spriteShaders.Dispose();
+        _shadowShaders.Dispose();
     }
 
     private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail)
@@ -112,10 +122,10 @@ internal sealed class WorldRenderer : IDisposable
         CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(DrawOrder);
     }
 
-    private void DrawOpaque(in Matrix4x4 viewProjection)
+    private void DrawOpaque(WorldShader shader, in Matrix4x4 viewProjection)
     {
         if (_batchCount == 0) return;
-        BeginMeshes(_meshShader, viewProjection);
+        BeginMeshes(shader, viewProjection);
         Rlgl.DisableColorBlend();
         var sinceFlush = 0;
         for (var i = 0; i < _batchCount; i++)
@@ -144,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         if (_flushInSteps) GlFlush.Now();
     }
 
-    private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
+    private void DrawTransparent(WorldShader shader, ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
         in Matrix4x4 viewProjection)
     {
         var begun = false;
@@ -159,7 +169,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!mesh.IsDrawable) continue;
             if (!begun)
             {
-                BeginMeshes(_meshShader, viewProjection);
+                BeginMeshes(shader, viewProjection);
                 Rlgl.DisableDepthMask();
                 begun = true;
             }
