@@ -71,6 +71,20 @@ public static class ContentDocument
         }
     }
 
+    /// <summary>The parsed UTF-8 document (comments allowed), or null with the syntax error reported at "$" and its line.</summary>
+    public static JsonDocument? Parse(ReadOnlyMemory<byte> json, ContentProblems problems)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException exception)
+        {
+            problems.Report(ContentJsonPath.Root, InvalidJson(exception), LineOf(exception));
+            return null;
+        }
+    }
+
     /// <summary>"invalid JSON: …" without the parser's own position, which the problem gives as its line.</summary>
     public static string InvalidJson(JsonException exception)
     {

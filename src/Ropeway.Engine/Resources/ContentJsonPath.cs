@@ -2,7 +2,7 @@ namespace Ropeway.Engine.Resources;
 
 /// <summary>
 /// The one JSON-path form of content messages: "$" for the root, ".name" for a plain field, "['odd name']" for a field
-/// whose name has spaces, dots, brackets or quotes, "[2]" for an array item (the form the serializer reports too).
+/// whose name has spaces, dots, brackets or quotes, "[2]" for an array item.
 /// </summary>
 public static class ContentJsonPath
 {

@@ -22,6 +22,9 @@ public sealed class ContentProblems
 
     public string FilePath { get; }
 
+    /// <summary>Finds the line of a JSON path, for reports that do not give one; null leaves those without a line.</summary>
+    public Func<string, int?>? LineOf { get; init; }
+
     public ContentReadMode Mode { get; }
 
     public IReadOnlyList<ContentProblem> Problems => _problems;
@@ -32,7 +35,7 @@ public sealed class ContentProblems
 
     public void Report(string jsonPath, string problem, int? line = null)
     {
-        _problems.Add(new ContentProblem(FilePath, jsonPath, problem, line));
+        _problems.Add(new ContentProblem(FilePath, jsonPath, problem, line ?? LineOf?.Invoke(jsonPath)));
         if (Mode == ContentReadMode.StopAtFirst) throw _failure(_problems);
     }
 

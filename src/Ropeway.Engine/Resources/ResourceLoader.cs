@@ -1,63 +1,40 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
-using Ropeway.Engine.Audio;
-using Ropeway.Engine.Scene;
-using Ropeway.Engine.UI;
-
 namespace Ropeway.Engine.Resources;
 
 /// <summary>
 /// Loads settings assets by resource path: "Settings/Settings Facade" is the file
-/// "&lt;content root&gt;/Settings/Settings Facade.json". Loading is strict: a missing file, invalid JSON, an unknown or
-/// repeated field, a wrong type or an unresolved reference throws one <see cref="ContentLoadException"/> naming the file,
-/// the JSON path and what was expected. Keys map to fields as described by the field contract: "_coinsAddByLevel" is
-/// "coinsAddByLevel", a public field "ScreenDelay" is "screenDelay". Colours are "#RRGGBB[AA]", vectors [x, y(, z)],
-/// enumerations their names, curves arrays of keys; sprites, clips, mixer groups and templates are referred to by name.
-/// After reading, every number is checked against the <see cref="ContentRangeAttribute"/> of its field (and must be
-/// finite), and every number out of range is reported at its JSON path.
+/// "&lt;content root&gt;/Settings/Settings Facade.json", read by a <see cref="ContentBinder"/>. Loading is strict: a
+/// missing file, invalid JSON, an unknown or repeated field, a wrong type or an unresolved reference throws one
+/// <see cref="ContentLoadException"/> naming the file, the JSON path and what was expected (the first such problem,
+/// with its line). Keys map to fields: "_coinsAddByLevel" is "coinsAddByLevel", a public field "ScreenDelay" is
+/// "screenDelay"; a field the file leaves out keeps its initialiser. When the file is otherwise sound, every number
+/// out of the range of its <see cref="ContentRangeAttribute"/> (or not finite) is reported at once, each at its JSON path.
 /// </summary>
-public sealed class ResourceLoader
+public sealed class ResourceLoader(string contentRoot, IContentReferenceResolver references)
 {
-    private readonly JsonSerializerOptions _options;
-
-    public ResourceLoader(string contentRoot, IContentReferenceResolver references)
-    {
-        ContentRoot = contentRoot;
-        References = references;
-        _options = new JsonSerializerOptions
-        {
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldContract.Apply } },
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            AllowDuplicateProperties = false,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            WriteIndented = true,
-            Converters =
-            {
-                new ColorConverter(),
-                new Vector2Converter(),
-                new Vector3Converter(),
-                new AnimationCurveConverter(),
-                new EnumNameConverterFactory(),
-                new NamedReferenceConverter<Sprite>("sprite", SpriteByName, static sprite => sprite.Name),
-                new NamedReferenceConverter<AudioClip>("audio clip", references.TryGetClip, static clip => clip.Name),
-                new NamedReferenceConverter<AudioMixerGroup>("audio mixer group", references.TryGetMixerGroup, static group => group.Name),
-                new NamedReferenceConverter<ObjectTemplate>("object template", references.TryGetTemplate, static template => template.Name),
-            },
-        };
-    }
+    private ContentBinder? _binder;
 
     /// <summary>The folder the program ships its content in: "content" next to the assemblies.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Folder that resource paths are relative to.</summary>
-    public string ContentRoot { get; }
+    public string ContentRoot { get; } = contentRoot;
 
-    public IContentReferenceResolver References { get; }
+    public IContentReferenceResolver References { get; } = references;
 
-    /// <summary>Converters for the game's own value types; add them before the first load (the options lock then).</summary>
-    public IList<JsonConverter> Converters => _options.Converters;
+    private readonly List<IContentValueReader> _valueReaders = [];
+
+    private ContentBinder Binder => _binder ??= new ContentBinder(References, _valueReaders);
+
+    /// <summary>
+    /// Adds a reader for one of the game's own value types. The binder is made at the first load and keeps the
+    /// readers it was made with, so a reader added later would be ignored: that is refused.
+    /// </summary>
+    public void AddValueReader(IContentValueReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (_binder is not null) throw new InvalidOperationException("Add the content value readers before the first load; the loader has already read a file.");
+        _valueReaders.Add(reader);
+    }
 
     /// <summary>
     /// The engine's loader: registered on first use with <see cref="DefaultContentRoot"/> and the engine's
@@ -81,21 +58,12 @@ public sealed class ResourceLoader
     /// <summary>Parses UTF-8 JSON as a <typeparamref name="T"/>; <paramref name="sourceName"/> stands for the file in errors.</summary>
     public T Parse<T>(ReadOnlySpan<byte> json, string sourceName) where T : class
     {
-        T? value;
-        try
-        {
-            value = JsonSerializer.Deserialize<T>(json, _options);
-        }
-        catch (JsonException exception)
-        {
-            throw ContentErrors.Describe(exception, json, sourceName, typeof(T), _options);
-        }
-        if (value is null)
-            throw new ContentLoadException(sourceName, "$", 1, $"expected {ContentErrors.Expected(typeof(T), _options)}, found null");
-        var problems = new ContentProblems(sourceName, ContentReadMode.CollectAll);
-        var document = json.ToArray();
-        ContentRangeCheck.Check(value, IsConverted, problems, path => ContentErrors.FoundAt(document, path));
-        problems.ThrowIfAny();
+        var bytes = json.ToArray();
+        var problems = new ContentProblems(sourceName, ContentReadMode.StopAtFirst) { LineOf = path => ContentLines.Of(bytes, path) };
+        using var document = ContentDocument.Parse(bytes, problems)!;
+        var ranges = new ContentProblems(sourceName, ContentReadMode.CollectAll);
+        var value = (T)Binder.Bind(typeof(T), document.RootElement, problems, ranges)!;
+        ranges.ThrowIfAny();
         return value;
     }
 
@@ -103,15 +71,5 @@ public sealed class ResourceLoader
     /// The JSON paths ("[]" for any item) of the numbers of <paramref name="type"/> that no <see cref="ContentRangeAttribute"/>
     /// bounds, for tests that require a range on every number of a content type.
     /// </summary>
-    public List<string> UnboundedNumbers(Type type) => ContentRangeCheck.UnboundedNumbers(type, IsConverted);
-
-    // Colours, references and the other values a content converter reads whole hold no numbers to bound.
-    private bool IsConverted(Type type) => _options.GetConverter(type) is IContentConverter;
-
-    // Sprites are named vector icons that the renderer draws; any name is a sprite.
-    private static bool SpriteByName(string name, out Sprite sprite)
-    {
-        sprite = new Sprite(name);
-        return true;
-    }
+    public List<string> UnboundedNumbers(Type type) => Binder.UnboundedNumbers(type);
 }

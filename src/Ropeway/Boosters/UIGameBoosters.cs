@@ -13,7 +13,7 @@ namespace Ropeway.Boosters;
 /// impact and leaves the board. Taps that hit the board's empty surface show the alert. Boosters take no input
 /// outside play, while the player's inputs are locked, after the level's end or while the hammer is on its way in.
 /// </summary>
-public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>
+public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>, IBoosterPanel
 {
     private FadeGroup? _myCg;
     private BoosterHammer? _boosterHammer;
@@ -48,7 +48,11 @@ public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>
         UpdateCellBoosterLock();
     }
 
-    protected override void OnAwake() => Instance = this;
+    protected override void OnAwake()
+    {
+        Instance = this;
+        Engine.AddSystem<IBoosterPanel>(this);
+    }
 
     protected override void OnStart()
     {
@@ -63,6 +67,7 @@ public sealed partial class UIGameBoosters : UIBoosters<BoosterClickTarget>
         StopHammer();
         if (_uiManager is not null) _uiManager.EnterStateEvent -= OnUIStateChanged;
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IBoosterPanel>(this);
     }
 
     protected override bool AcceptsBoosterInput() =>

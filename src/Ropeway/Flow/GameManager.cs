@@ -4,12 +4,7 @@ using Ropeway.Common;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
-using Ropeway.Presentation;
-using Ropeway.Presentation.Bend;
-using Ropeway.Presentation.Map;
 using Ropeway.Settings;
-using Ropeway.UI;
-using Ropeway.UI.Meta;
 
 namespace Ropeway.Flow;
 
@@ -68,7 +63,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The start screen's play button: zooms into the road and enters the level under the cover.</summary>
     public void OnLevelStarted()
     {
-        CameraController.Instance?.ZoomInRoad();
+        GameCamera?.ZoomInRoad();
         Transition.ShowScreen(NextLevel);
     }
 
@@ -179,7 +174,7 @@ public sealed class GameManager : Behaviour
     public void AddCurrencyWithUIRefresh(int amount)
     {
         Preferences.Coins = SaturatingInt.Add(Preferences.Coins, amount);
-        UICoins.Instance?.UpdateText();
+        CoinsCounter?.ShowSavedCoins();
         RefreshUpgrade();
     }
 
@@ -188,7 +183,7 @@ public sealed class GameManager : Behaviour
     {
         CurLevel?.Halt();
         Preferences.DeleteAll();
-        UICoins.Instance?.UpdateText();
+        CoinsCounter?.ShowSavedCoins();
         NextLevel();
         RefreshUpgrade();
     }
@@ -225,6 +220,14 @@ public sealed class GameManager : Behaviour
     private static LevelTransitionController Transition => LevelTransitionController.Instance
         ?? throw new InvalidOperationException("The game manager changes levels under the transition cover, but the scene has no LevelTransitionController.");
 
+    private ICoinsCounter? CoinsCounter => Engine.GetSystem<ICoinsCounter>();
+
+    private IGameCamera? GameCamera => Engine.GetSystem<IGameCamera>();
+
+    private IWorldBend? WorldBend => Engine.GetSystem<IWorldBend>();
+
+    private IMapRoad? MapRoad => Engine.GetSystem<IMapRoad>();
+
     /// <summary>Disposes of the current level and, once it may go, destroys it and starts the level of the saved index.</summary>
     private void NextLevel()
     {
@@ -259,10 +262,10 @@ public sealed class GameManager : Behaviour
     private void StartLevel()
     {
         _lightTransform.Rotation = _initLightRotation;
-        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = false;
-        RoadController.Instance?.GameObject.SetActive(false);
+        WorldBend?.EnableBending(false);
+        MapRoad?.SetShown(false);
         if (_levelsContainer.GetLevelTemplate() is { } template) InstantiateLevel(template);
-        CameraController.Instance?.ResetVfx();
+        GameCamera?.ResetVfx();
         Transition.HideScreen();
         UIStates.ChangeState(UIState.ActionPhase);
     }
@@ -275,7 +278,7 @@ public sealed class GameManager : Behaviour
         if (CurLevel is null) Log.Error($"Level template \"{template.Name}\" has no Level component on its root; nothing is played.");
     }
 
-    private static void RefreshUpgrade() => UIManager.Instance?.ElementByType<UIUpgrade>()?.UpdateVisual();
+    private static void RefreshUpgrade() => UIManager.Instance?.ElementWith<IUpgradeOffer>()?.UpdateVisual();
 
     private void LeaveLevelForMap()
     {
@@ -301,17 +304,20 @@ public sealed class GameManager : Behaviour
     // The map again, its marker advancing to the saved level's node after a win, or staying where it was.
     private void ShowMap(bool advance)
     {
-        if (CameraController.Instance is { } cameraController)
+        if (GameCamera is { } gameCamera)
         {
-            cameraController.Reset();
-            cameraController.ZoomOutRoad();
+            gameCamera.Reset();
+            gameCamera.ZoomOutRoad();
         }
         Transition.HideScreen();
-        if (BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
+        WorldBend?.EnableBending(true);
         // The map wears the palette of the level its play button leads to.
         _levelsContainer.SetPaletteOfLevel(Preferences.LevelIndex);
-        RoadController.Instance?.GameObject.SetActive(true);
-        if (advance) SplineFollowerController.Instance?.Move();
+        if (MapRoad is { } road)
+        {
+            road.SetShown(true);
+            if (advance) road.AdvanceMarker();
+        }
         UIStates.ChangeState(UIState.Start);
         _lightTransform.Rotation = _mmLightTarget.Rotation;
     }

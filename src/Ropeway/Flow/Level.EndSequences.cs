@@ -2,9 +2,7 @@ using Ropeway.Audio;
 using Ropeway.Board;
 using Ropeway.Common;
 using Ropeway.Engine.Timing;
-using Ropeway.Presentation;
 using Ropeway.Settings;
-using Ropeway.Tools;
 
 namespace Ropeway.Flow;
 
@@ -52,10 +50,10 @@ public sealed partial class Level
             ShowEndGameScreen(true, true);
             return;
         }
-        if (CameraController.Instance is { } cameraController)
+        if (GameCamera is { } gameCamera)
         {
-            cameraController.ChangeState(CameraController.CameraState.MoveToEndScreen);
-            cameraController.WinVFX();
+            gameCamera.MoveToEndScreen();
+            gameCamera.WinVFX();
         }
         HapticManager.Instance?.Play(HapticTypes.HeavyImpact);
         CompleteWithVictory = true;
@@ -82,10 +80,10 @@ public sealed partial class Level
         HapticManager.Instance?.Play(HapticTypes.HeavyImpact);
         var loseScreen = SettingsFacade.Instance.JuiceSettings.LoseScreen;
         AudioManager.Instance?.Play(GameObject, loseScreen.DefeatSound);
-        if (CameraController.Instance is { } cameraController)
+        if (GameCamera is { } gameCamera)
         {
-            if (loseScreen.ShakeEnabled) cameraController.DoLoseShake();
-            cameraController.ChangeState(CameraController.CameraState.MoveToEndScreen);
+            if (loseScreen.ShakeEnabled) gameCamera.DoLoseShake();
+            gameCamera.MoveToEndScreen();
         }
         if (SmoothLevelTransition)
         {
@@ -129,5 +127,5 @@ public sealed partial class Level
     private static void ShowEndGameScreen(bool win, bool withoutTransition) =>
         GameManager.Instance?.FinishLevel(win, withoutTransition);
 
-    private static bool SmoothLevelTransition => EzCheats.Instance?.SmoothLevelTransition ?? true;
+    private bool SmoothLevelTransition => Engine.GetSystem<ISmoothLevelTransitionSwitch>()?.SmoothLevelTransition ?? true;
 }

@@ -1,15 +1,12 @@
 using Ropeway.Board;
-using Ropeway.Boosters;
 using Ropeway.Common;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Ropes;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Services;
 using Ropeway.Engine.Tweening;
-using Ropeway.Presentation;
 using Ropeway.Rules;
 using Ropeway.Settings;
-using Ropeway.Tutorials;
 
 namespace Ropeway.Flow;
 
@@ -80,7 +77,7 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
     /// <summary>The rope contact handler, which the sockets receive when play starts; null on a board without ropes.</summary>
     public RopesCollisionsHandler? RopesCollisionsHandler => _ropesCollisionsHandler;
 
-    Camera? IBoardLevel.TouchCamera => CameraController.Instance?.Camera;
+    Camera? IBoardLevel.TouchCamera => GameCamera?.Camera;
 
     /// <summary>The rope simulation's solver, on the contact handler's object.</summary>
     public RopeSolver? Solver => _ropesCollisionsHandler?.Solver;
@@ -167,7 +164,7 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
             OnUIStateChanged(uiManager.CurrentState);
         }
         // A tutorial level leaves the inputs to its tutorial, which unlocks them stage by stage.
-        if (_levelType == LevelType.Tutorial) Tutorial.Instance?.InitTutorial();
+        if (_levelType == LevelType.Tutorial) Engine.GetSystem<ILevelTutorial>()?.InitTutorial();
         else Player.Instance?.UnlockInputs();
     }
 
@@ -188,14 +185,10 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
         else
             _movesTracker?.InitForLevel(this, _moves, _loseConditionVisible, _loseConditionReachable);
 
-        if (CameraController.Instance is { } cameraController && _levelCameraSettings is not null)
-        {
-            cameraController.Init(_levelCameraSettings);
-            cameraController.ChangeState(CameraController.CameraState.MoveToAP);
-        }
+        if (GameCamera is { } gameCamera && _levelCameraSettings is not null) gameCamera.FrameLevel(_levelCameraSettings);
 
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
-        UIGameBoosters.Instance?.LevelStarted();
+        Engine.GetSystem<IBoosterPanel>()?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)
             player.LevelStarted(GameObject.GetComponentsInChildren<DudesLine>(), road, this);
 
@@ -212,4 +205,6 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
     }
 
     private IAnalyticsService? Analytics => Engine.GetSystem<IAnalyticsService>();
+
+    private IGameCamera? GameCamera => Engine.GetSystem<IGameCamera>();
 }

@@ -1,6 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
-using Ropeway.Presentation.Palettes;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Flow;
 
@@ -20,7 +20,7 @@ public sealed class LevelsContainer : Component
     private List<LevelTemplate> _listLevels = [];
     private PaletteHolder? _tutorialsPalette;
     private List<PaletteByGroup> _paletteGroups = [];
-    private PaletteSetter? _paletteSetter;
+    private IPaletteApplier? _paletteSetter;
 
     /// <summary>The tutorial levels, in play order.</summary>
     public IReadOnlyList<LevelTemplate> Tutorials => _listTutors;
@@ -30,7 +30,7 @@ public sealed class LevelsContainer : Component
 
     /// <summary>
     /// The palette chosen last, for the level handed out by <see cref="GetLevelTemplate"/> or shown by
-    /// <see cref="SetPaletteOfLevel"/>, and applied by the scene's <see cref="PaletteSetter"/>; null until a palette
+    /// <see cref="SetPaletteOfLevel"/>, and applied by the scene's <see cref="IPaletteApplier"/>; null until a palette
     /// has been chosen, and unchanged while there are no palette groups.
     /// </summary>
     public PaletteHolder? CurrentPalette { get; private set; }
@@ -103,14 +103,14 @@ public sealed class LevelsContainer : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        _paletteSetter = GetComponent<PaletteSetter>();
+        _paletteSetter = GetComponent<IPaletteApplier>();
     }
 
     private void SetLevelPalettes(int levelIndex)
     {
         if (_paletteGroups.Count == 0) return;
         CurrentPalette = levelIndex < _listTutors.Count ? _tutorialsPalette : GroupOf(levelIndex - _listTutors.Count).PaletteHolder;
-        _paletteSetter ??= GetComponent<PaletteSetter>();
+        _paletteSetter ??= GetComponent<IPaletteApplier>();
         if (CurrentPalette is not null) _paletteSetter?.SetColors(CurrentPalette);
     }
 

@@ -1,10 +1,7 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
-using Ropeway.Presentation;
-using Ropeway.Presentation.Bend;
 using Ropeway.Settings;
-using Ropeway.UI;
 
 namespace Ropeway.Flow;
 
@@ -20,8 +17,8 @@ public sealed class UIManager : Component
     private FadeGroup? _mainMenuCanvasGroup;
     private ClickDistributor? _clickDistributor;
     private UIStateViewData _requestedViewData;
-    private readonly List<UIElement> _stateDisabledUiElements = [];
-    private List<UIElement> _uiElements = [];
+    private readonly List<IStatePanel> _stateDisabledUiElements = [];
+    private List<IStatePanel> _uiElements = [];
 
     // One per engine, and the engine is per thread.
     [field: ThreadStatic]
@@ -69,7 +66,7 @@ public sealed class UIManager : Component
     /// <summary>Enters <paramref name="state"/>, also when it is already current: every step runs each time.</summary>
     public void ChangeState(UIState state)
     {
-        if (state == UIState.Start && BendControllerRadial.Instance is { } bend) bend.m_bendOn = true;
+        if (state == UIState.Start) Engine.GetSystem<IWorldBend>()?.EnableBending(true);
         ApplyCameraProjection(state);
         NextState = state;
         _requestedViewData = FindView(state);
@@ -92,10 +89,18 @@ public sealed class UIManager : Component
     }
 
     /// <summary>The first registered panel whose type is exactly <typeparamref name="T"/> (a subclass does not count), or null.</summary>
-    public T? ElementByType<T>() where T : UIElement
+    public T? ElementByType<T>() where T : class, IStatePanel
     {
         foreach (var element in _uiElements)
             if (element.GetType() == typeof(T)) return (T)element;
+        return null;
+    }
+
+    /// <summary>The first registered panel that provides <typeparamref name="T"/> (a contract), or null.</summary>
+    public T? ElementWith<T>() where T : class
+    {
+        foreach (var element in _uiElements)
+            if (element is T provider) return provider;
         return null;
     }
 
@@ -147,11 +152,11 @@ public sealed class UIManager : Component
     }
 
     // The transition cover keeps whatever projection is in force; with a perspective play camera nothing is touched.
-    private static void ApplyCameraProjection(UIState state)
+    private void ApplyCameraProjection(UIState state)
     {
         if (state == UIState.LoadingScreen) return;
         if (SettingsFacade.Instance.GameSettings.APCameraType != CameraType.Orthographic) return;
-        if (CameraController.Instance?.Camera is not { } camera) return;
+        if (Engine.GetSystem<IGameCamera>()?.Camera is not { } camera) return;
         camera.Orthographic = state != UIState.Start;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropeway.Boosters;
+using Ropeway.Flow;
 
 namespace Ropeway.Levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ropeway.Boosters;
 using Ropeway.Engine.Resources;
+using Ropeway.Flow;
 using Ropeway.Tutorials;
 
 namespace Ropeway.Levels;

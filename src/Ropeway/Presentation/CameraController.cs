@@ -3,6 +3,7 @@ using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Tweening;
+using Ropeway.Flow;
 using Ropeway.Levels;
 using Ropeway.Settings;
 
@@ -138,6 +139,7 @@ public sealed partial class CameraController : Behaviour
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<IGameCamera>(this);
         _camera.DepthTextureEnabled = true;
     }
 
@@ -145,6 +147,7 @@ public sealed partial class CameraController : Behaviour
     {
         base.OnDestroy();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IGameCamera>(this);
     }
 
     protected override void OnLateUpdate()

@@ -1,7 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Settings;
-using Ropeway.UI;
 
 namespace Ropeway.Rules;
 
@@ -12,7 +11,7 @@ namespace Ropeway.Rules;
 /// </summary>
 public sealed class GameTimer : Behaviour
 {
-    private UITimer? _uiMovesTracker;
+    private ITimerView? _uiMovesTracker;
     private bool _unlimitedMovesForLevel;
     private bool _unlimitedMovesFromCheats;
     private float _secondsLeft;
@@ -36,7 +35,7 @@ public sealed class GameTimer : Behaviour
     public bool UnlimitedTime => _unlimitedMovesForLevel || _unlimitedMovesFromCheats;
 
     /// <summary>Sets the authored clock panel and the game settings it reads; call from the builder's init, before creation.</summary>
-    internal void Configure(UITimer? uiTimer, GameSettings settings)
+    internal void Configure(ITimerView? uiTimer, GameSettings settings)
     {
         _uiMovesTracker = uiTimer;
         _settings = settings;

@@ -1,7 +1,6 @@
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
 using Ropeway.Settings;
-using Ropeway.UI;
 
 namespace Ropeway.Rules;
 
@@ -12,7 +11,7 @@ namespace Ropeway.Rules;
 /// </summary>
 public sealed class MovesTracker : Behaviour
 {
-    private UIMovesTracker? _uiMovesTracker;
+    private IMovesCounterView? _uiMovesTracker;
     private bool _unlimitedMovesForLevel;
     private bool _unlimitedMovesFromCheats;
     private int _movesLeft;
@@ -37,7 +36,7 @@ public sealed class MovesTracker : Behaviour
     public bool LevelIsOver => _levelIsOver;
 
     /// <summary>Sets the authored moves panel and the game settings it reads; call from the builder's init, before creation.</summary>
-    internal void Configure(UIMovesTracker? uiMovesTracker, GameSettings settings)
+    internal void Configure(IMovesCounterView? uiMovesTracker, GameSettings settings)
     {
         _uiMovesTracker = uiMovesTracker;
         _settings = settings;

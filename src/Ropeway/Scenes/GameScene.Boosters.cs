@@ -4,6 +4,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
+using Ropeway.Flow;
 using Ropeway.Presentation;
 using Ropeway.Presentation.BoardArt;
 using Ropeway.Settings;

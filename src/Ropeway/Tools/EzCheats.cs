@@ -12,7 +12,7 @@ namespace Ropeway.Tools;
 /// <see cref="SmoothLevelTransition"/> (how a level ends). Neither switch is saved. A bare component (no window
 /// authored) still carries the switches.
 /// </summary>
-public sealed partial class EzCheats : Behaviour, IUnlimitedMovesSwitch
+public sealed partial class EzCheats : Behaviour, IUnlimitedMovesSwitch, ISmoothLevelTransitionSwitch
 {
     private Button? _openButton;
     private Button? _closeButton;
@@ -101,6 +101,7 @@ public sealed partial class EzCheats : Behaviour, IUnlimitedMovesSwitch
         Close();
         Instance = this;
         Engine.AddSystem<IUnlimitedMovesSwitch>(this);
+        Engine.AddSystem<ISmoothLevelTransitionSwitch>(this);
     }
 
     protected override void OnStart()
@@ -119,5 +120,6 @@ public sealed partial class EzCheats : Behaviour, IUnlimitedMovesSwitch
         _unsubscribeActions.Clear();
         if (ReferenceEquals(Instance, this)) Instance = null;
         Engine.RemoveSystem<IUnlimitedMovesSwitch>(this);
+        Engine.RemoveSystem<ISmoothLevelTransitionSwitch>(this);
     }
 }

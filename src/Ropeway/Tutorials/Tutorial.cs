@@ -17,7 +17,7 @@ namespace Ropeway.Tutorials;
 /// and end are reported to analytics. It sits in its level, on the overlay canvas, and dies with it, so a restarted
 /// level starts its lesson again from the first stage.
 /// </summary>
-public sealed class Tutorial : Behaviour
+public sealed class Tutorial : Behaviour, ILevelTutorial
 {
     private int _stageIndex;
     private List<TutorialStage> _tutorialStages = [];
@@ -95,6 +95,7 @@ public sealed class Tutorial : Behaviour
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<ILevelTutorial>(this);
         _progressStage = ProgressStage;
         _level = GetComponentInParent<Level>();
     }
@@ -113,6 +114,7 @@ public sealed class Tutorial : Behaviour
         base.OnDestroy();
         if (_uiManager is not null) _uiManager.EnterStateEvent -= OnUIStateChanged;
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<ILevelTutorial>(this);
     }
 
     protected override void OnLateUpdate()

@@ -53,7 +53,7 @@ public abstract class BoostedValue : Component, IAnimationEventReceiver
         }
     }
 
-    protected void Begin(int amount, Action? onComplete)
+    internal void Begin(int amount, Action? onComplete)
     {
         _onComplete = onComplete;
         if (_text is not null) _text.Content = string.Format(CultureInfo.InvariantCulture, TextFormat, amount);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ropeway.Boosters;
 using Ropeway.Engine.UI;
 using Ropeway.Flow;
 
@@ -9,7 +8,7 @@ namespace Ropeway.UI;
 /// The coin counter. It shows the saved coin total, except while the win screen's coins fly in: then it keeps the
 /// total from before the level and each arriving coin adds one, so the last coin brings it to the saved total.
 /// </summary>
-public sealed class UICoins : TweenAnimatedUIElement
+public sealed class UICoins : TweenAnimatedUIElement, ICoinsCounter
 {
     private Text? _textCoinsCnt;
     private int _shownCoins;
@@ -39,8 +38,10 @@ public sealed class UICoins : TweenAnimatedUIElement
     public void UpdateText()
     {
         if (PreferencesManager.Instance is { } preferences) ForceText(preferences.Coins);
-        UIGameBoosters.Instance?.UpdateBoostersAmounts();
+        Engine.GetSystem<IBoosterPanel>()?.UpdateBoostersAmounts();
     }
+
+    void ICoinsCounter.ShowSavedCoins() => UpdateText();
 
     /// <summary>Adds <paramref name="increment"/> to the number shown, without reading the saved total.</summary>
     public void ForceUpdateText(int increment) => ForceText(_shownCoins + increment);
@@ -56,11 +57,13 @@ public sealed class UICoins : TweenAnimatedUIElement
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<ICoinsCounter>(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<ICoinsCounter>(this);
     }
 }

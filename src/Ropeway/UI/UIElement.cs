@@ -1,4 +1,5 @@
 using Ropeway.Engine.Scene;
+using Ropeway.Flow;
 
 namespace Ropeway.UI;
 
@@ -7,7 +8,7 @@ namespace Ropeway.UI;
 /// and shows the current ones in the alternative way while it is open. Here showing and hiding just switch the
 /// panel's object on and off; <see cref="OnShow"/> and <see cref="OnHide"/> are hooks for derived panels.
 /// </summary>
-public class UIElement : Behaviour
+public class UIElement : Behaviour, IStatePanel
 {
     /// <summary>Whether <see cref="AltShow"/> and <see cref="AltHide"/> switch the object on and off.</summary>
     public virtual bool SetActiveOnAlts => true;

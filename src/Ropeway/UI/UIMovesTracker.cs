@@ -5,6 +5,7 @@ using Ropeway.Engine.Animation;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Rules;
 using Ropeway.Settings;
 
 namespace Ropeway.UI;
@@ -14,37 +15,18 @@ namespace Ropeway.UI;
 /// colours the number by thresholds, bounces it on every change and when the moves run out, shows a backdrop when
 /// few moves are left and plays the moves booster's "+N" fly-in before the tracker adds the moves.
 /// </summary>
-public sealed partial class UIMovesTracker : TweenAnimatedUIElement
+public sealed partial class UIMovesTracker : HudCounter, IMovesCounterView
 {
-    private FadeGroup? _contentHolderCG;
-    private FadeGroup? _titleTextCg;
     private int _movesLeftForBackActivation;
     private TweenAnimatedUIElement? _backForLowMovesLeft;
-    private Image? _unlimitedMovesIcon;
-    private Animator? _defeatAnimator;
     private List<MovesLeftToColor> _movesLeftToColors = [];
     private MovesLeftTextHolder? _movesLeft;
     private RectTransform? _scalingTransform;
     private BounceConfiguration _bounceOnUpdateMoves = new();
     private RectTransform? _initLocation;
     private ObjectTemplate? _boostedMoves;
-    private bool _unlimitedMovesActive;
     private Vector2 _initMovesLeftPosition;
     private Tween? _punchTween;
-
-    /// <summary>The whole counter; its alpha is 1 while visible, 0 when not.</summary>
-    public FadeGroup? ContentHolderCG
-    {
-        get => _contentHolderCG;
-        internal set => _contentHolderCG = value;
-    }
-
-    /// <summary>The title above the number.</summary>
-    public FadeGroup? TitleTextCg
-    {
-        get => _titleTextCg;
-        internal set => _titleTextCg = value;
-    }
 
     /// <summary>At or below this many moves the low-moves backdrop is shown.</summary>
     public int MovesLeftForBackActivation
@@ -57,20 +39,6 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
     {
         get => _backForLowMovesLeft;
         internal set => _backForLowMovesLeft = value;
-    }
-
-    /// <summary>Shown instead of the number while moves are unlimited.</summary>
-    public Image? UnlimitedMovesIcon
-    {
-        get => _unlimitedMovesIcon;
-        internal set => _unlimitedMovesIcon = value;
-    }
-
-    /// <summary>The counter's defeat animation, kept disabled during play.</summary>
-    public Animator? DefeatAnimator
-    {
-        get => _defeatAnimator;
-        internal set => _defeatAnimator = value;
     }
 
     /// <summary>The colour thresholds, kept ordered by threshold.</summary>
@@ -86,6 +54,8 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
         get => _movesLeft;
         internal set => _movesLeft = value;
     }
+
+    protected override MovesLeftTextHolder? Number => _movesLeft;
 
     /// <summary>The part of the counter that bounces on every change.</summary>
     public RectTransform? ScalingTransform
@@ -117,41 +87,20 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
     /// <summary>Resets the counter left by the previous level and shows <paramref name="initMoves"/> without a bounce.</summary>
     public void Initialize(int initMoves)
     {
-        if (_defeatAnimator is not null) _defeatAnimator.Enabled = false;
+        ResetAfterLastLevel();
         _backForLowMovesLeft?.InstantHide();
-        if (_unlimitedMovesIcon is not null)
-        {
-            _unlimitedMovesIcon.Enabled = false;
-            _unlimitedMovesIcon.Color = _unlimitedMovesIcon.Color.WithAlpha(1f);
-        }
         if (_movesLeft is not null)
         {
             // The number may have been moved by the last level's animations; the first level's place is its home.
             var rect = _movesLeft.RectTransform;
             if (_initMovesLeftPosition.LengthSquared() < 1e-10f) _initMovesLeftPosition = rect.AnchoredPosition;
             else rect.AnchoredPosition = _initMovesLeftPosition;
-            _movesLeft.Transform.LocalScale = Vector3.One;
-            if (_movesLeft.CanvasGroup is { } group) group.Alpha = 1f;
         }
-        Transform.LocalScale = Vector3.One;
         if (_scalingTransform is not null && _initLocation is not null)
             _scalingTransform.AnchoredPosition = _initLocation.AnchoredPosition;
         UpdateMovesLeft(initMoves, true);
         ApplyColor(initMoves);
-        if (_titleTextCg is not null) _titleTextCg.Alpha = 1f;
-    }
-
-    public void UpdateVisibility(bool visible)
-    {
-        if (_contentHolderCG is not null) _contentHolderCG.Alpha = visible ? 1f : 0f;
-    }
-
-    /// <summary>Shows the unlimited icon instead of the number, or the number again.</summary>
-    public void UpdateUnlimitedMoves(bool unlimitedMoves)
-    {
-        _unlimitedMovesActive = unlimitedMoves;
-        if (_movesLeft?.Text is { } label) label.Enabled = !unlimitedMoves;
-        if (_unlimitedMovesIcon is not null) _unlimitedMovesIcon.Enabled = unlimitedMoves;
+        ShowTitle();
     }
 
     /// <summary>
@@ -162,7 +111,7 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
     {
         if (_movesLeft is not null) _movesLeft.Value = movesLeft.ToString(CultureInfo.InvariantCulture);
         if (_punchTween is { IsActive: true }) _punchTween.Kill();
-        if (!firstUpdate && !_unlimitedMovesActive && _scalingTransform is not null)
+        if (!firstUpdate && !IsUnlimited && _scalingTransform is not null)
         {
             _scalingTransform.Transform.LocalScale = Vector3.One;
             _punchTween = _scalingTransform.Transform.PunchScale(_bounceOnUpdateMoves);
@@ -182,27 +131,12 @@ public sealed partial class UIMovesTracker : TweenAnimatedUIElement
     /// Plays the "+<paramref name="moves"/>" fly-in; when it has arrived, <paramref name="onComplete"/> runs (it adds
     /// the moves) and the panel bounces. Without a fly-in template the completion runs at once.
     /// </summary>
-    public void BoostMoves(int moves, Action? onComplete)
-    {
-        var instance = _boostedMoves?.Instantiate(Transform);
-        if (instance?.GetComponent<BoostedMoves>() is not { } flyIn)
-        {
-            instance?.Destroy();
-            OnBoostArrived(onComplete);
-            return;
-        }
-        flyIn.Initialize(moves, () => OnBoostArrived(onComplete));
-    }
-
-    private void OnBoostArrived(Action? onComplete)
-    {
-        onComplete.SafeInvoke();
-        Transform.PunchScale(SettingsFacade.Instance.JuiceSettings.Misc.MovesBoostedBounce);
-    }
+    public void BoostMoves(int moves, Action? onComplete) =>
+        PlayBoost<BoostedMoves>(_boostedMoves, moves, onComplete, static misc => misc.MovesBoostedBounce);
 
     private void ApplyColor(int movesLeft)
     {
         if (_movesLeft?.Text is not { } label) return;
-        if (ThresholdColors.TryChoose(_movesLeftToColors, movesLeft, _unlimitedMovesActive, out var color)) label.Color = color;
+        if (ThresholdColors.TryChoose(_movesLeftToColors, movesLeft, IsUnlimited, out var color)) label.Color = color;
     }
 }

@@ -5,6 +5,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;
+using Ropeway.Rules;
 using Ropeway.Settings;
 
 namespace Ropeway.UI;
@@ -14,49 +15,16 @@ namespace Ropeway.UI;
 /// seconds left, a blink in the warning colour once per shown second inside a warning band, a bounce at zero and
 /// the time booster's "+Ns" fly-in before the timer adds the seconds.
 /// </summary>
-public sealed partial class UITimer : TweenAnimatedUIElement
+public sealed partial class UITimer : HudCounter, ITimerView
 {
     private const float BlinkStepSeconds = 0.2f;
 
-    private FadeGroup? _contentHolderCG;
-    private FadeGroup? _titleTextCg;
-    private Image? _unlimitedMovesIcon;
-    private Animator? _defeatAnimator;
     private List<SecondsLeftToColor> _secondsLeftToColor = [];
     private MovesLeftTextHolder? _timeLeftHolder;
     private ObjectTemplate? _boostedTime;
-    private bool _unlimitedTimeActive;
     // Never reset: a new level whose start shows the same whole second as the last one skips the repeat.
     private int _wasSecondsLeft = int.MaxValue;
     private Sequence? _blinkSequence;
-
-    /// <summary>The whole clock; its alpha is 1 while visible, 0 when not.</summary>
-    public FadeGroup? ContentHolderCG
-    {
-        get => _contentHolderCG;
-        internal set => _contentHolderCG = value;
-    }
-
-    /// <summary>The title above the clock.</summary>
-    public FadeGroup? TitleTextCg
-    {
-        get => _titleTextCg;
-        internal set => _titleTextCg = value;
-    }
-
-    /// <summary>Shown instead of the clock while time is unlimited.</summary>
-    public Image? UnlimitedMovesIcon
-    {
-        get => _unlimitedMovesIcon;
-        internal set => _unlimitedMovesIcon = value;
-    }
-
-    /// <summary>The clock's defeat animation, kept disabled during play.</summary>
-    public Animator? DefeatAnimator
-    {
-        get => _defeatAnimator;
-        internal set => _defeatAnimator = value;
-    }
 
     /// <summary>The warning bands, kept ordered by threshold; the last entry is the clock's resting colour.</summary>
     public IReadOnlyList<SecondsLeftToColor> SecondsLeftToColors
@@ -72,6 +40,8 @@ public sealed partial class UITimer : TweenAnimatedUIElement
         internal set => _timeLeftHolder = value;
     }
 
+    protected override MovesLeftTextHolder? Number => _timeLeftHolder;
+
     /// <summary>The "+Ns" fly-in; its root carries a <see cref="UI.BoostedTime"/>.</summary>
     public ObjectTemplate? BoostedTime
     {
@@ -83,33 +53,9 @@ public sealed partial class UITimer : TweenAnimatedUIElement
     public void Initialize(int initSeconds)
     {
         ClockTexts.Prepare(initSeconds);
-        if (_defeatAnimator is not null) _defeatAnimator.Enabled = false;
-        if (_unlimitedMovesIcon is not null)
-        {
-            _unlimitedMovesIcon.Enabled = false;
-            _unlimitedMovesIcon.Color = _unlimitedMovesIcon.Color.WithAlpha(1f);
-        }
-        if (_timeLeftHolder is not null)
-        {
-            _timeLeftHolder.Transform.LocalScale = Vector3.One;
-            if (_timeLeftHolder.CanvasGroup is { } group) group.Alpha = 1f;
-        }
-        Transform.LocalScale = Vector3.One;
+        ResetAfterLastLevel();
         ApplyColor(initSeconds);
-        if (_titleTextCg is not null) _titleTextCg.Alpha = 1f;
-    }
-
-    public void UpdateVisibility(bool visible)
-    {
-        if (_contentHolderCG is not null) _contentHolderCG.Alpha = visible ? 1f : 0f;
-    }
-
-    /// <summary>Shows the unlimited icon instead of the clock, or the clock again.</summary>
-    public void UpdateUnlimitedMoves(bool unlimitedMoves)
-    {
-        _unlimitedTimeActive = unlimitedMoves;
-        if (_timeLeftHolder?.Text is { } label) label.Enabled = !unlimitedMoves;
-        if (_unlimitedMovesIcon is not null) _unlimitedMovesIcon.Enabled = unlimitedMoves;
+        ShowTitle();
     }
 
     /// <summary>
@@ -134,30 +80,15 @@ public sealed partial class UITimer : TweenAnimatedUIElement
     /// Plays the "+<paramref name="time"/>s" fly-in; when it has arrived, <paramref name="onComplete"/> runs (it adds
     /// the seconds) and the panel bounces. Without a fly-in template the completion runs at once.
     /// </summary>
-    public void BoostTime(int time, Action? onComplete)
-    {
-        var instance = _boostedTime?.Instantiate(Transform);
-        if (instance?.GetComponent<BoostedTime>() is not { } flyIn)
-        {
-            instance?.Destroy();
-            OnBoostArrived(onComplete);
-            return;
-        }
-        flyIn.Initialize(time, () => OnBoostArrived(onComplete));
-    }
-
-    private void OnBoostArrived(Action? onComplete)
-    {
-        onComplete.SafeInvoke();
-        Transform.PunchScale(SettingsFacade.Instance.JuiceSettings.Misc.TimerBoostedBounce);
-    }
+    public void BoostTime(int time, Action? onComplete) =>
+        PlayBoost<BoostedTime>(_boostedTime, time, onComplete, static misc => misc.TimerBoostedBounce);
 
     // The clock is never recoloured for good: inside a warning band it flashes the band's colour and returns to
     // the resting colour, once per shown second.
     private void ApplyColor(int seconds)
     {
         if (_timeLeftHolder?.Text is not { } label) return;
-        if (!ThresholdColors.TryChoose(_secondsLeftToColor, seconds, _unlimitedTimeActive, out var color)) return;
+        if (!ThresholdColors.TryChoose(_secondsLeftToColor, seconds, IsUnlimited, out var color)) return;
         var resting = ThresholdColors.Last(_secondsLeftToColor);
         if (DistanceSquared(color, resting) < 1e-10f) return;
         if (_blinkSequence is { IsActive: true }) _blinkSequence.Kill();

@@ -160,12 +160,12 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
-    public void Converters_GameConverterAddedBeforeLoad_IsUsed()
+    public void AddValueReader_BeforeTheFirstLoad_IsUsed()
     {
         using var folder = new TempFolder();
         folder.Write("Range.json", """{ "range": "2..5" }""");
         var loader = Loader(folder);
-        loader.Converters.Add(new SpanConverter());
+        loader.AddValueReader(new SpanReader());
 
         var holder = loader.Load<SpanHolder>("Range");
 
@@ -173,12 +173,24 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
-    public void Load_GameConverterRejectsValue_MessageUsesItsExpectation()
+    public void AddValueReader_AfterTheFirstLoad_IsRefused()
+    {
+        using var folder = new TempFolder();
+        folder.Write("Range.json", """{ "range": "2..5" }""");
+        var loader = Loader(folder);
+        loader.AddValueReader(new SpanReader());
+        loader.Load<SpanHolder>("Range");
+
+        Assert.Throws<InvalidOperationException>(() => loader.AddValueReader(new SpanReader()));
+    }
+
+    [Fact]
+    public void Load_GameReaderRejectsValue_MessageUsesItsExpectation()
     {
         using var folder = new TempFolder();
         folder.Write("Range.json", """{ "range": 25 }""");
         var loader = Loader(folder);
-        loader.Converters.Add(new SpanConverter());
+        loader.AddValueReader(new SpanReader());
 
         var error = Assert.Throws<ContentLoadException>(() => loader.Load<SpanHolder>("Range"));
 
@@ -217,18 +229,17 @@ public sealed class ResourceLoaderTests
         public (int From, int To) Range => _range;
     }
 
-    private sealed class SpanConverter : ContentConverter<(int, int)>
+    private sealed class SpanReader : ContentValueReader<(int, int)>
     {
         public override string Expected => "a span \"from..to\"";
 
-        public override (int, int) Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options)
+        public override bool TryRead(System.Text.Json.JsonElement value, out (int, int) result)
         {
-            var parts = reader.TokenType == System.Text.Json.JsonTokenType.String ? reader.GetString()!.Split("..") : [];
-            if (parts.Length != 2 || !int.TryParse(parts[0], out var from) || !int.TryParse(parts[1], out var to)) throw Mismatch(ref reader);
-            return (from, to);
+            var parts = value.ValueKind == System.Text.Json.JsonValueKind.String ? value.GetString()!.Split("..") : [];
+            result = default;
+            if (parts.Length != 2 || !int.TryParse(parts[0], out var from) || !int.TryParse(parts[1], out var to)) return false;
+            result = (from, to);
+            return true;
         }
-
-        public override void Write(System.Text.Json.Utf8JsonWriter writer, (int, int) value, System.Text.Json.JsonSerializerOptions options) =>
-            writer.WriteStringValue($"{value.Item1}..{value.Item2}");
     }
 }

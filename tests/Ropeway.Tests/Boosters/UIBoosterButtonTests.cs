@@ -1,5 +1,5 @@
-using Ropeway.Boosters;
 using Ropeway.Engine.Animation;
+using Ropeway.Flow;
 using Ropeway.UI;
 
 namespace Ropeway.Tests.Boosters;

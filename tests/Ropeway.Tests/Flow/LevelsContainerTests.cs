@@ -6,6 +6,7 @@ using Ropeway.Flow;
 using Ropeway.Levels;
 using Ropeway.Presentation.Palettes;
 using Ropeway.Settings;
+using Ropeway.Settings.Palettes;
 using Ropeway.Tests.Settings;
 
 namespace Ropeway.Tests.Flow;

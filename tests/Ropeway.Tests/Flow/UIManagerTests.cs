@@ -177,6 +177,20 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void ElementWith_FindsTheFirstPanelProvidingTheContract_OnceRegistered()
+    {
+        var canvas = _hud.Transform.Parent!.GameObject;
+        var offer = Panel<OfferPanel>("Offer", canvas);
+        CreateManager([new("Start", UIState.Start, [_map, offer, _coins])]);
+        Assert.Null(_manager.ElementWith<IUpgradeOffer>());
+
+        _manager.Init();
+
+        Assert.Same(offer, _manager.ElementWith<IUpgradeOffer>());
+        Assert.Null(_manager.ElementWith<ICoinsCounter>());
+    }
+
+    [Fact]
     public void AltHideAndAltShowCurrentState_CallOnlyTheCurrentStatePanelsAndKeepTheState()
     {
         CreateManager(DefaultTable());
@@ -213,6 +227,11 @@ public sealed class UIManagerTests : IDisposable
 
     private void CreateManager(List<UIStateViewData> table) =>
         _manager = new GameObject("UIManager").AddComponent<UIManager>(m => m.Configure(table, _mainMenu, null));
+
+    private sealed class OfferPanel : RecordingPanel, IUpgradeOffer
+    {
+        public void UpdateVisual() { }
+    }
 
     private T Panel<T>(string name, GameObject parent) where T : RecordingPanel, new() =>
         new GameObject(name, parent.Transform).AddComponent<T>(p => p.Log = _log);

@@ -1,5 +1,5 @@
-using Ropeway.Boosters;
 using Ropeway.Engine.Resources;
+using Ropeway.Flow;
 using Ropeway.Levels;
 
 namespace Ropeway.Tests.Levels;

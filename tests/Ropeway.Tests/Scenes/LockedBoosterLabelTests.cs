@@ -1,4 +1,5 @@
 using Ropeway.Engine.UI;
+using Ropeway.Flow;
 using Ropeway.UI.Boosters;
 
 namespace Ropeway.Tests.Scenes;

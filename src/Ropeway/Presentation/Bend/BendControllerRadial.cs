@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Flow;
 
 namespace Ropeway.Presentation.Bend;
 
@@ -9,7 +10,7 @@ namespace Ropeway.Presentation.Bend;
 /// publishes the bend's values as global shader values. The flow turns <see cref="m_bendOn"/> on for the map and
 /// off while a level is played; deactivating the controller flattens the world (zero origin and curvature).
 /// </summary>
-public sealed class BendControllerRadial : Behaviour
+public sealed class BendControllerRadial : Behaviour, IWorldBend
 {
     /// <summary>Authored curvature units per published unit.</summary>
     public const float CurvatureUnit = 0.00001f;
@@ -65,6 +66,7 @@ public sealed class BendControllerRadial : Behaviour
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<IWorldBend>(this);
     }
 
     protected override void OnStart()
@@ -110,5 +112,6 @@ public sealed class BendControllerRadial : Behaviour
     {
         base.OnDestroy();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IWorldBend>(this);
     }
 }

@@ -5,6 +5,7 @@ using Ropeway.Engine.Scene;
 using Ropeway.Engine.Splines;
 using Ropeway.Flow;
 using Ropeway.Presentation.Palettes;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Presentation.Map;
 

@@ -10,7 +10,7 @@ namespace Ropeway.Presentation.Map;
 /// tutorials, the numbering loops: the markers are renumbered every loop-length levels, so a fixed set of markers
 /// serves any number of levels and the current one always shows the coming level's number.
 /// </summary>
-public sealed class RoadController : Behaviour
+public sealed class RoadController : Behaviour, IMapRoad
 {
     private SplineComputer _splineComputer = null!;
     private Transform _nodesContainer = null!;
@@ -76,10 +76,15 @@ public sealed class RoadController : Behaviour
         }
     }
 
+    void IMapRoad.SetShown(bool shown) => GameObject.SetActive(shown);
+
+    void IMapRoad.AdvanceMarker() => SplineFollowerController.Instance?.Move();
+
     protected override void OnCreate()
     {
         base.OnCreate();
         Instance = this;
+        Engine.AddSystem<IMapRoad>(this);
     }
 
     protected override void OnStart()
@@ -98,6 +103,7 @@ public sealed class RoadController : Behaviour
     {
         base.OnDestroy();
         if (ReferenceEquals(Instance, this)) Instance = null;
+        Engine.RemoveSystem<IMapRoad>(this);
     }
 
     private static void Mark(SplineNodeRenderer renderer, bool complete)

@@ -1,6 +1,7 @@
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.UI;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Presentation.Palettes;
 

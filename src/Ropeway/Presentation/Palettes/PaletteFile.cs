@@ -1,4 +1,5 @@
 using Ropeway.Engine.Mathematics;
+using Ropeway.Settings.Palettes;
 
 #pragma warning disable CS0649 // Filled from the palette file.
 

@@ -1,6 +1,7 @@
 using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Resources;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Presentation.Palettes;
 

@@ -1,5 +1,7 @@
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
+using Ropeway.Flow;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Presentation.Palettes;
 
@@ -8,7 +10,7 @@ namespace Ropeway.Presentation.Palettes;
 /// objects, so every renderer using them changes at once), the shared colour values take the palette's colours,
 /// and the camera's sky, the fog and the ambient light take its atmosphere.
 /// </summary>
-public sealed class PaletteSetter : Component
+public sealed class PaletteSetter : Component, IPaletteApplier
 {
     private List<Material> _setMats = [];
     private Camera? _camera;

@@ -1,4 +1,3 @@
-using Ropeway.Boosters;
 using Ropeway.Engine.Scene;
 using Ropeway.Engine.Tweening;
 using Ropeway.Engine.UI;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Ropeway.Audio;
-using Ropeway.Boosters;
 using Ropeway.Common;
 using Ropeway.Engine.Animation;
 using Ropeway.Engine.Mathematics;

@@ -11,7 +11,7 @@ namespace Ropeway.UI.Meta;
 /// map. Shows the steps bought against the maximum, the next price, and whether it is affordable (the button
 /// greyed when not), or the maximum mark once every step is bought.
 /// </summary>
-public sealed class UIUpgrade : UIElement
+public sealed class UIUpgrade : UIElement, IUpgradeOffer
 {
     public const string UpgradeButtonName = "UpgradeButton";
 

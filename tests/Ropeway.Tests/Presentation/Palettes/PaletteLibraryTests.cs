@@ -2,6 +2,7 @@ using Ropeway.Engine;
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Resources;
 using Ropeway.Presentation.Palettes;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Tests.Presentation.Palettes;
 

@@ -3,6 +3,7 @@ using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 using Ropeway.Engine.Scene;
 using Ropeway.Presentation.Palettes;
+using Ropeway.Settings.Palettes;
 
 namespace Ropeway.Tests.Presentation.Palettes;
 

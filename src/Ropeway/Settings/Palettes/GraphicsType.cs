@@ -1,4 +1,4 @@
-namespace Ropeway.Presentation.Palettes;
+namespace Ropeway.Settings.Palettes;
 
 /// <summary>Which kind of graphic reads a shared colour value.</summary>
 public enum GraphicsType

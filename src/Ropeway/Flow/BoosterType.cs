@@ -1,4 +1,4 @@
-namespace Ropeway.Boosters;
+namespace Ropeway.Flow;
 
 /// <summary>The three boosters; the saved counts and the settings' booster list follow this order.</summary>
 public enum BoosterType

@@ -1,10 +1,10 @@
 using Ropeway.Engine.Mathematics;
 using Ropeway.Engine.Rendering;
 
-namespace Ropeway.Presentation.Palettes;
+namespace Ropeway.Settings.Palettes;
 
 /// <summary>
-/// One palette: a material for each shared scene material (in the order of <see cref="PaletteSlots"/>), the colours
+/// One palette: a material for each shared scene material (in the order of the scene's palette slots), the colours
 /// it gives the shared colour values, and the sky, fog and ambient light it puts around them.
 /// </summary>
 public sealed class PaletteHolder

@@ -1,6 +1,6 @@
 using Ropeway.Engine.Mathematics;
 
-namespace Ropeway.Presentation.Palettes;
+namespace Ropeway.Settings.Palettes;
 
 /// <summary>
 /// A named, shared colour value that sprites or world texts take when they are created; a palette overwrites it,

@@ -1,6 +1,4 @@
-using Ropeway.Flow;
-
-namespace Ropeway.Boosters;
+namespace Ropeway.Flow;
 
 /// <summary>The stored uses of each booster, by type, over the saved progress.</summary>
 public static class BoosterInventory
