@@ -341,6 +341,7 @@ public sealed class GameEngine : IDisposable
                     case Component component when !component.IsDestroyed:
                         component.RaiseDestroy();
                         component.GameObject.RemoveDestroyedComponent(component);
+                        component.Pool?.Return(component);
                         break;
                 }
             }

@@ -46,7 +46,7 @@ internal sealed class ClipBinding
                     properties.Add(new PropertyTarget(clip.Name, target, [.. owners], track.Property, track.Curve));
                     break;
                 default:
-                    var transformTarget = transforms.Find(t => t.Transform == target.Transform);
+                    var transformTarget = FindTarget(transforms, target.Transform);
                     if (transformTarget is null)
                     {
                         transformTarget = new TransformTarget(target.Transform);
@@ -73,6 +73,13 @@ internal sealed class ClipBinding
         foreach (var target in _properties) target.Sample(clipTime);
         // Activation last: switching an object off may disable the player that is sampling.
         foreach (var target in _activations) target.Sample(clipTime);
+    }
+
+    private static TransformTarget? FindTarget(List<TransformTarget> targets, Transform transform)
+    {
+        foreach (var target in targets)
+            if (target.Transform == transform) return target;
+        return null;
     }
 
     internal static GameObject? Resolve(GameObject root, string path) =>

@@ -97,6 +97,15 @@ public sealed class ClipPlayer : Behaviour, IAnimationPlayer
         _serial++;
     }
 
+    /// <summary>
+    /// Looks every clip's targets up now instead of at the clip's first play, for a player built with its targets
+    /// whose first play comes in the middle of things.
+    /// </summary>
+    public void BindClips()
+    {
+        for (var i = 0; i < _clips.Count; i++) _bindings[i] ??= new ClipBinding(_clips[i], GameObject);
+    }
+
     /// <summary>Looks the clip targets up again; call it after building or replacing children the clips animate.</summary>
     public void Rebind()
     {

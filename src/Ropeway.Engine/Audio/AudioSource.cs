@@ -90,4 +90,16 @@ public sealed class AudioSource : Component
     }
 
     private protected override void AfterDisable() => Stop();
+
+    private protected override void OnRevive()
+    {
+        _volume = 1f;
+        _pitch = 1f;
+        _time = 0f;
+        Clip = null;
+        OutputAudioMixerGroup = null;
+        Loop = false;
+        IsPlaying = false;
+        StartFrame = 0;
+    }
 }

@@ -36,9 +36,28 @@ public static class Log
         var sinks = Sinks.Value;
         if (sinks is null || sinks.Length == 0)
         {
-            Console.Error.WriteLine($"[{level}] {message}");
+            // In pieces rather than one made string, so a line logged during play allocates nothing.
+            // The console's writer locks itself for each call; holding it keeps the pieces of a line together.
+            var error = Console.Error;
+            lock (error)
+            {
+                error.Write('[');
+                error.Write(NameOf(level));
+                error.Write("] ");
+                error.WriteLine(message);
+            }
             return;
         }
         foreach (var sink in sinks) sink.Write(level, message);
     }
+
+    /// <summary>The level as log lines name it, without making a string.</summary>
+    public static string NameOf(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "Debug",
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        LogLevel.Error => "Error",
+        _ => level.ToString(),
+    };
 }

@@ -13,7 +13,7 @@ namespace Ropeway.Engine.Scene;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineRun> _routines = [];
 
     internal bool IsStarted { get; set; }
     internal bool IsStartQueued { get; set; }
@@ -46,16 +46,19 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        var routine = new Routine(this, body);
+        var routines = Engine.Routines;
+        var routine = routines.Take(this, body);
+        var handle = new Routine(routine);
         if (!IsAlive || !GameObject.ActiveInHierarchy)
         {
             Diagnostics.Log.Warning($"Routine not started: \"{Name}\" is inactive or destroyed.");
             routine.Stop();
-            return routine;
+            routines.Discard(routine);
+            return handle;
         }
         _routines.Add(routine);
-        Engine.Routines.Start(routine);
-        return routine;
+        routines.Start(routine);
+        return handle;
     }
 
     /// <summary>Stops one of this behaviour's routines; null is ignored.</summary>
@@ -71,10 +74,13 @@ public abstract class Behaviour : Component
         _routines.Clear();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> routines of this behaviour running at once, so starting them allocates nothing.</summary>
+    public void ReserveRoutines(int count) => _routines.EnsureCapacity(count);
+
     /// <summary>Number of this behaviour's routines that are still running.</summary>
     public int RunningRoutineCount => _routines.Count;
 
-    internal void ForgetRoutine(Routine routine) => _routines.Remove(routine);
+    internal void ForgetRoutine(RoutineRun routine) => _routines.Remove(routine);
 
     private protected override void AfterEnable() => Engine.RegisterBehaviour(this);
 

@@ -85,6 +85,28 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>Counts the component's lives in a <see cref="ComponentPool{T}"/>: it changes each time it is added again.</summary>
+    internal int Life { get; private set; }
+
+    /// <summary>The pool the component goes back to once destroyed on its own; null for a component of no pool.</summary>
+    internal IComponentPool? Pool { get; set; }
+
+    /// <summary>Starts a new life for a destroyed component of a pool: as if just made, not yet on any object.</summary>
+    internal void Revive()
+    {
+        Life++;
+        _enabled = true;
+        _destroyRequested = false;
+        IsCreated = false;
+        IsDestroyed = false;
+        IsEnabledCallbackDone = false;
+        GameObject = null!;
+        OnRevive();
+    }
+
+    /// <summary>Puts a pooled component's own state back to that of a new one.</summary>
+    private protected virtual void OnRevive() { }
+
     internal void RaiseCreate()
     {
         if (IsCreated || IsDestroyed || _destroyRequested) return;

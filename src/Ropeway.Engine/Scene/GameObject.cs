@@ -82,9 +82,17 @@ public sealed class GameObject
     /// Adds a component. <paramref name="init"/> runs before the creation callback, so authored fields are in place
     /// when <see cref="Component"/>'s creation hook runs. On an inactive object creation waits for activation.
     /// </summary>
-    public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
+    public T AddComponent<T>(Action<T>? init = null) where T : Component, new() => AddNew(new T(), init);
+
+    /// <summary>
+    /// Makes room for <paramref name="more"/> components beyond those the object has, so that adding short-lived ones
+    /// later (one-shot sound sources) does not grow its list.
+    /// </summary>
+    public void ReserveComponents(int more) => _components.EnsureCapacity(_components.Count + Math.Max(more, 0));
+
+    /// <summary>Adds a component that is on no object (new, or revived by its pool), as <see cref="AddComponent{T}"/> does.</summary>
+    internal T AddNew<T>(T component, Action<T>? init) where T : Component
     {
-        var component = new T();
         component.Attach(this);
         _components.Add(component);
         init?.Invoke(component);
@@ -234,7 +242,16 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveDestroyedComponent(Component component) => _components.Remove(component);
+    internal void RemoveDestroyedComponent(Component component)
+    {
+        // By reference, without the list's equality comparer (made lazily, the first time a component goes).
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (!ReferenceEquals(_components[i], component)) continue;
+            _components.RemoveAt(i);
+            return;
+        }
+    }
 
     private void CollectTree(List<GameObject> tree)
     {

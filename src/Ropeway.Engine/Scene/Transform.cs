@@ -33,6 +33,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those there are, so parenting them later grows no list.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(more, 0));
+
     /// <summary>Increments on every change of this transform's world placement; lets caches notice moves cheaply.</summary>
     public int Version { get; private set; }
 

@@ -19,6 +19,12 @@ public sealed class ViewNudgeHaptics : IHapticsPlugin, IFrameSystem
     public static readonly HapticPattern HeavyPattern = new("HeavyImpact", 8f, 0.2f, 24f);
     public static readonly HapticPattern DefaultPattern = new("Default", 5f, 0.25f, 30f);
 
+    // Declared so that the patterns (and their log lines) are made with the first plugin, not at the first nudge
+    // (which may come in the middle of play).
+    static ViewNudgeHaptics()
+    {
+    }
+
     private HapticPattern _active;
     private float _elapsed;
 

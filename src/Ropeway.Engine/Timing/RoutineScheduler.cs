@@ -1,16 +1,21 @@
 using System.Collections;
+using Ropeway.Engine.Scene;
 
 namespace Ropeway.Engine.Timing;
 
 /// <summary>
 /// Runs every live routine once per frame tick, after the per-frame updates. A routine that throws (in its body
 /// or in a wait's condition) is stopped and reported in <see cref="GameEngine.Errors"/>; the others go on.
+/// Finished routines are kept and started again for the routines that follow, once they are out of the frame's run.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Clock _clock;
     private readonly GameEngine _engine;
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineRun> _routines = [];
+    // Runs that ended before they could wait (at their start, or never started); handed back with the others.
+    private readonly List<RoutineRun> _endedAtStart = [];
+    private readonly Stack<RoutineRun> _spare = new();
 
     internal RoutineScheduler(GameEngine engine, Clock clock)
     {
@@ -27,16 +32,38 @@ public sealed class RoutineScheduler
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        var routine = new Routine(null, body);
-        Start(routine);
-        return routine;
+        var run = Take(null, body);
+        Start(run);
+        return new Routine(run);
     }
 
-    internal void Start(Routine routine)
+    /// <summary>
+    /// Makes room for <paramref name="count"/> routines at once, ready for reuse, so that a stretch of play with no
+    /// more of them running creates none.
+    /// </summary>
+    public void Reserve(int count)
     {
-        if (!Run(routine)) return;
-        _routines.Add(routine);
+        _routines.EnsureCapacity(count);
+        _endedAtStart.EnsureCapacity(count);
+        _spare.EnsureCapacity(count);
+        while (_spare.Count + _routines.Count < count) _spare.Push(new RoutineRun());
     }
+
+    internal RoutineRun Take(Behaviour? owner, IEnumerator body)
+    {
+        var run = _spare.Count > 0 ? _spare.Pop() : new RoutineRun();
+        run.Begin(owner, body);
+        return run;
+    }
+
+    internal void Start(RoutineRun routine)
+    {
+        if (Run(routine)) _routines.Add(routine);
+        else _endedAtStart.Add(routine);
+    }
+
+    /// <summary>A run stopped before it was started; handed back with the others.</summary>
+    internal void Discard(RoutineRun routine) => _endedAtStart.Add(routine);
 
     internal void ResumeAll()
     {
@@ -58,16 +85,31 @@ public sealed class RoutineScheduler
             }
             if (!waiting) Run(routine);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        ReleaseDone();
     }
 
     internal void StopAll()
     {
         for (var i = 0; i < _routines.Count; i++) _routines[i].Stop();
-        _routines.Clear();
+        ReleaseDone();
     }
 
-    private bool Run(Routine routine)
+    private void ReleaseDone()
+    {
+        // In place and in order.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsDone) _spare.Push(routine);
+            else _routines[kept++] = routine;
+        }
+        if (kept < _routines.Count) _routines.RemoveRange(kept, _routines.Count - kept);
+        for (var i = 0; i < _endedAtStart.Count; i++) _spare.Push(_endedAtStart[i]);
+        _endedAtStart.Clear();
+    }
+
+    private bool Run(RoutineRun routine)
     {
         try
         {
@@ -80,7 +122,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Fail(Routine routine, Exception exception)
+    private void Fail(RoutineRun routine, Exception exception)
     {
         routine.Stop();
         var owner = routine.Owner is { } behaviour ? $"\"{behaviour.Name}\" ({behaviour.GetType().Name})" : "an unowned routine";

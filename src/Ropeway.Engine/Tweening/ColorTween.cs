@@ -5,9 +5,26 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a colour, all four channels.</summary>
 public sealed class ColorTween : ValueTween<Color>
 {
-    internal ColorTween(TweenManager manager, Func<Color> getter, Action<Color> setter, Color end, float duration)
-        : base(manager, getter, setter, end, duration, EaseFunctions.DefaultEase)
+    internal static readonly Func<TweenManager, ColorTween> Create = static m => new ColorTween(m);
+
+    private ColorTween(TweenManager manager)
+        : base(manager)
     {
+    }
+
+    internal static ColorTween Take(TweenManager manager, Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static ColorTween Take(TweenManager manager, object state, Func<object, Color> getter, Action<object, Color> setter,
+        Color end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
     }
 
     private protected override Color Interpolate(Color start, Color end, float t) => Color.LerpUnclamped(start, end, t);

@@ -4,14 +4,33 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a float.</summary>
 public sealed class FloatTween : ValueTween<float>
 {
-    internal FloatTween(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration)
-        : base(manager, getter, setter, end, duration, EaseFunctions.DefaultEase)
+    internal static readonly Func<TweenManager, FloatTween> Create = static m => new FloatTween(m);
+
+    private FloatTween(TweenManager manager)
+        : base(manager)
     {
     }
 
-    internal FloatTween(TweenManager manager, Transform transform, TransformChannel channel, float end, float duration)
-        : base(manager, transform, channel, end, duration, EaseFunctions.DefaultEase)
+    internal static FloatTween Take(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration)
     {
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static FloatTween Take(TweenManager manager, object state, Func<object, float> getter, Action<object, float> setter,
+        float end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static FloatTween Take(TweenManager manager, Transform transform, TransformChannel channel, float end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
+        return tween;
     }
 
     private protected override float Interpolate(float start, float end, float t) => start + (end - start) * t;

@@ -9,23 +9,32 @@ namespace Ropeway.Engine.Tweening;
 /// </summary>
 public sealed class PunchTween : ValueTween<Vector3>
 {
-    private readonly int _vibrato;
-    private readonly float _elasticity;
+    private int _vibrato;
+    private float _elasticity;
 
-    internal PunchTween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
-        int vibrato, float elasticity)
-        : base(manager, getter, setter, punch, duration, Ease.Linear)
+    internal static readonly Func<TweenManager, PunchTween> Create = static m => new PunchTween(m);
+
+    private PunchTween(TweenManager manager)
+        : base(manager)
     {
-        _vibrato = Math.Max(vibrato, 1);
-        _elasticity = Math.Clamp(elasticity, 0f, 1f);
     }
 
-    internal PunchTween(TweenManager manager, Transform transform, TransformChannel channel, Vector3 punch, float duration,
-        int vibrato, float elasticity)
-        : base(manager, transform, channel, punch, duration, Ease.Linear)
+    internal static PunchTween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch,
+        float duration, int vibrato, float elasticity)
     {
-        _vibrato = Math.Max(vibrato, 1);
-        _elasticity = Math.Clamp(elasticity, 0f, 1f);
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, punch, duration, Ease.Linear);
+        tween.SetSwing(vibrato, elasticity);
+        return tween;
+    }
+
+    internal static PunchTween Take(TweenManager manager, Transform transform, TransformChannel channel, Vector3 punch,
+        float duration, int vibrato, float elasticity)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(transform, channel, punch, duration, Ease.Linear);
+        tween.SetSwing(vibrato, elasticity);
+        return tween;
     }
 
     /// <summary>Full swings over the duration.</summary>
@@ -35,6 +44,12 @@ public sealed class PunchTween : ValueTween<Vector3>
     public float Elasticity => _elasticity;
 
     private protected override Vector3 Interpolate(Vector3 start, Vector3 punch, float t) => start + punch * Offset(t);
+
+    private void SetSwing(int vibrato, float elasticity)
+    {
+        _vibrato = Math.Max(vibrato, 1);
+        _elasticity = Math.Clamp(elasticity, 0f, 1f);
+    }
 
     /// <summary>The share of the punch at time <paramref name="t"/>: a sine of <see cref="Vibrato"/> periods under a falling envelope.</summary>
     private float Offset(float t)

@@ -6,14 +6,27 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a rotation along the shorter arc.</summary>
 public sealed class QuaternionTween : ValueTween<Quaternion>
 {
-    internal QuaternionTween(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
-        : base(manager, getter, setter, end, duration, EaseFunctions.DefaultEase)
+    internal static readonly Func<TweenManager, QuaternionTween> Create = static m => new QuaternionTween(m);
+
+    private QuaternionTween(TweenManager manager)
+        : base(manager)
     {
     }
 
-    internal QuaternionTween(TweenManager manager, Transform transform, TransformChannel channel, Quaternion end, float duration)
-        : base(manager, transform, channel, end, duration, EaseFunctions.DefaultEase)
+    internal static QuaternionTween Take(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end,
+        float duration)
     {
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static QuaternionTween Take(TweenManager manager, Transform transform, TransformChannel channel, Quaternion end,
+        float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
+        return tween;
     }
 
     private protected override Quaternion Interpolate(Quaternion start, Quaternion end, float t) =>

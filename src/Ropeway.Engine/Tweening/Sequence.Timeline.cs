@@ -24,6 +24,12 @@ public sealed partial class Sequence
         for (var i = 0; i < _entries.Count; i++) _entries[i].Tween?.Terminate();
     }
 
+    private protected override void OnReleased()
+    {
+        for (var i = 0; i < _entries.Count; i++) _entries[i].Tween?.Release();
+        _entries.Clear();
+    }
+
     private void RenderForward(float from, float to, bool includeFrom)
     {
         // Children catch up to each callback's time before it fires, so a callback sees the timeline as of its moment.

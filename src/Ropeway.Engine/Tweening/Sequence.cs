@@ -5,16 +5,29 @@ namespace Ropeway.Engine.Tweening;
 /// its last entry. Build it right after creating it: once it has been updated (or nested) it cannot change.
 /// Callbacks fire once each time the playhead passes them, in time order, even when one update jumps past several;
 /// tweens placed in it are started (their start values read) when the playhead reaches them. Plays linearly
-/// unless given another ease. An empty sequence completes on its first update.
+/// unless given another ease. An empty sequence completes on its first update. The tweens placed in it belong to it:
+/// they go back to the pool with the sequence, never before.
 /// </summary>
 public sealed partial class Sequence : Tween
 {
-    private readonly List<Entry> _entries = [];
+    // Sized for the usual sequence, so that a reused one seldom grows.
+    private readonly List<Entry> _entries = new(8);
     private float _lastPlacedAt;
 
-    internal Sequence(TweenManager manager)
-        : base(manager, 0f, Ease.Linear)
+    internal static readonly Func<TweenManager, Sequence> Create = static m => new Sequence(m);
+
+    private Sequence(TweenManager manager)
+        : base(manager)
     {
+    }
+
+    internal static Sequence Take(TweenManager manager)
+    {
+        var sequence = manager.Take(Create);
+        sequence._entries.Clear();
+        sequence._lastPlacedAt = 0f;
+        sequence.Begin(0f, Ease.Linear);
+        return sequence;
     }
 
     /// <summary>Places <paramref name="tween"/> at the current end.</summary>

@@ -10,20 +10,32 @@ namespace Ropeway.Engine.Tweening;
 /// </summary>
 public sealed class ShakeTween : ValueTween<Vector3>
 {
-    private readonly Vector3[] _offsets;
+    // Kept from one life of the tween to the next, so a reused shake draws its path without allocating.
+    private readonly List<Vector3> _offsets = new(16);
 
-    internal ShakeTween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, float duration,
-        Vector3 strength, int vibrato, float randomness, bool fadeOut)
-        : base(manager, getter, setter, strength, duration, Ease.Linear)
+    internal static readonly Func<TweenManager, ShakeTween> Create = static m => new ShakeTween(m);
+
+    private ShakeTween(TweenManager manager)
+        : base(manager)
     {
-        _offsets = BuildOffsets(manager.Random, strength, Duration, vibrato, randomness, fadeOut);
     }
 
-    internal ShakeTween(TweenManager manager, Transform transform, TransformChannel channel, float duration,
+    internal static ShakeTween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, float duration,
         Vector3 strength, int vibrato, float randomness, bool fadeOut)
-        : base(manager, transform, channel, strength, duration, Ease.Linear)
     {
-        _offsets = BuildOffsets(manager.Random, strength, Duration, vibrato, randomness, fadeOut);
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, strength, duration, Ease.Linear);
+        BuildOffsets(tween._offsets, manager.Random, strength, tween.Duration, vibrato, randomness, fadeOut);
+        return tween;
+    }
+
+    internal static ShakeTween Take(TweenManager manager, Transform transform, TransformChannel channel, float duration,
+        Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(transform, channel, strength, duration, Ease.Linear);
+        BuildOffsets(tween._offsets, manager.Random, strength, tween.Duration, vibrato, randomness, fadeOut);
+        return tween;
     }
 
     /// <summary>Offsets the shake passes through, evenly spaced in time; the first and last are zero.</summary>
@@ -32,7 +44,7 @@ public sealed class ShakeTween : ValueTween<Vector3>
     private protected override Vector3 Interpolate(Vector3 start, Vector3 strength, float t)
     {
         if (t <= 0f || t >= 1f) return start;
-        var segments = _offsets.Length - 1;
+        var segments = _offsets.Count - 1;
         var along = t * segments;
         var index = Math.Min((int)along, segments - 1);
         return start + Vector3.Lerp(_offsets[index], _offsets[index + 1], along - index);
@@ -42,21 +54,22 @@ public sealed class ShakeTween : ValueTween<Vector3>
     /// <paramref name="vibrato"/> jolts per second, at least two; each turns away from the last one by 180° give or
     /// take up to <paramref name="randomness"/> degrees, scaled per axis by <paramref name="strength"/>.
     /// </summary>
-    private static Vector3[] BuildOffsets(RandomSource random, Vector3 strength, float duration, int vibrato,
+    private static void BuildOffsets(List<Vector3> offsets, RandomSource random, Vector3 strength, float duration, int vibrato,
         float randomness, bool fadeOut)
     {
         var jolts = Math.Max(2, (int)MathF.Round(Math.Max(vibrato, 1) * duration));
-        var offsets = new Vector3[jolts + 1];
+        offsets.Clear();
+        offsets.Add(Vector3.Zero);
         var mask = new Vector3(strength.X != 0f ? 1f : 0f, strength.Y != 0f ? 1f : 0f, strength.Z != 0f ? 1f : 0f);
         var spread = Math.Clamp(randomness, 0f, 180f) * MathUtil.Deg2Rad;
         var direction = Restrict(RandomDirection(random), mask);
         for (var i = 1; i < jolts; i++)
         {
             var envelope = fadeOut ? 1f - (float)i / jolts : 1f;
-            offsets[i] = direction * strength * envelope;
+            offsets.Add(direction * strength * envelope);
             direction = Restrict(TurnAway(random, direction, spread), mask);
         }
-        return offsets;
+        offsets.Add(Vector3.Zero);
     }
 
     private static Vector3 RandomDirection(RandomSource random)

@@ -14,6 +14,17 @@ public abstract partial class Tween
     internal double TotalDurationPrecise =>
         _loops < 0 ? double.PositiveInfinity : _delay + (double)_duration * _loops;
 
+    private void ResetPlayhead()
+    {
+        _position = 0.0;
+        _rendered = false;
+        _started = false;
+        _atEnd = false;
+        _passFresh = false;
+        _rendering = false;
+        _completePending = false;
+    }
+
     /// <summary>Moves a root tween on by <paramref name="seconds"/>; the manager's per-frame entry.</summary>
     internal void Advance(float seconds)
     {

@@ -8,8 +8,10 @@ namespace Ropeway.Engine.Tweening;
 /// A change of something over time, advanced by the <see cref="TweenManager"/> in the tween phase of every frame.
 /// A tween plays from the moment it is created: it waits its delay, then plays its passes (loops) and completes.
 /// Completion runs the completion callbacks and ends the tween; <see cref="Kill"/> ends it without completing.
-/// After either, <see cref="IsActive"/> is false for good. A tween placed in a <see cref="Sequence"/> is driven by
-/// that sequence alone. Set a tween up with the chain methods of <see cref="TweenChainExtensions"/>.
+/// After either, <see cref="IsActive"/> is false. A tween placed in a <see cref="Sequence"/> is driven by that sequence
+/// alone. Set a tween up with the chain methods of <see cref="TweenChainExtensions"/>.
+/// Ended tweens are reused by their manager (at the end of the tween phase, a sequence's with it), so a reference to a
+/// tween is good for setting it up right after creating it; whatever keeps a tween longer keeps a <see cref="TweenHandle"/>.
 /// </summary>
 public abstract partial class Tween
 {
@@ -27,13 +29,12 @@ public abstract partial class Tween
     private Action? _onKill;
     private bool _killed;
     private bool _paused;
+    private bool _pooled;
+    private bool _kept;
 
-    private protected Tween(TweenManager manager, float duration, Ease ease)
+    private protected Tween(TweenManager manager)
     {
         _manager = manager;
-        _duration = NonNegative(duration);
-        _ease = ease;
-        manager.Add(this);
     }
 
     /// <summary>Seconds of one pass, without delay and loops.</summary>
@@ -79,6 +80,13 @@ public abstract partial class Tween
     /// <summary>True once the tween has been updated (even if only through part of its delay).</summary>
     internal bool HasPlayed => _rendered;
 
+    /// <summary>Counts the tween's lives: it changes each time the ended tween goes back to its manager's pool.</summary>
+    internal int Generation { get; private set; }
+
+    internal bool IsPooled => _pooled;
+
+    internal bool IsKept => _kept;
+
     internal bool IsLinkDead => _link is { IsAlive: false };
 
     private Tween Root
@@ -122,6 +130,19 @@ public abstract partial class Tween
         }
         FinishNow();
     }
+
+    /// <summary>
+    /// Lets the manager reuse the tween once it has ended, after <see cref="TweenChainExtensions.Keep"/>. The
+    /// holder's reference is not to be used after this.
+    /// </summary>
+    public void LetGo()
+    {
+        if (!_kept) return;
+        _kept = false;
+        if (!IsActive) _manager.ReleaseLater(this);
+    }
+
+    internal void SetKept() => _kept = true;
 
     /// <summary>Stops advancing the tween until <see cref="Resume"/>.</summary>
     public void Pause()
@@ -170,6 +191,59 @@ public abstract partial class Tween
     private protected void SetDuration(float seconds) => _duration = NonNegative(seconds);
 
     internal void AttachTo(Sequence parent) => _parent = parent;
+
+    /// <summary>Starts a new life: every setting back to its default, playing at once.</summary>
+    private protected void Begin(float duration, Ease ease)
+    {
+        _duration = NonNegative(duration);
+        _delay = 0f;
+        _loops = 1;
+        _loopMode = LoopMode.Restart;
+        _ease = ease;
+        _curve = null;
+        _link = null;
+        _parent = null;
+        _onUpdate = null;
+        _onComplete = null;
+        _onKill = null;
+        _killed = false;
+        _paused = false;
+        _pooled = false;
+        _kept = false;
+        IsRealTime = false;
+        Target = null;
+        ResetPlayhead();
+        _manager.Add(this);
+    }
+
+    /// <summary>Marks a tween made for the pool, not yet started: it reads as ended until its first life begins.</summary>
+    internal Tween AsSpare()
+    {
+        _killed = true;
+        _pooled = true;
+        return this;
+    }
+
+    /// <summary>Hands the ended tween back to its manager for reuse; its handles go stale.</summary>
+    internal void Release()
+    {
+        if (_pooled || _kept) return;
+        _pooled = true;
+        _killed = true;
+        Generation++;
+        _curve = null;
+        _link = null;
+        _parent = null;
+        _onUpdate = null;
+        _onComplete = null;
+        _onKill = null;
+        Target = null;
+        OnReleased();
+        _manager.Return(this);
+    }
+
+    /// <summary>Lets go of what the ended tween refers to; a sequence hands back its children here.</summary>
+    private protected virtual void OnReleased() { }
 
     /// <summary>Ends the tween without completing it, whatever drives it.</summary>
     internal void Terminate()

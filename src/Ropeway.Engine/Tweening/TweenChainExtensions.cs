@@ -59,6 +59,17 @@ public static class TweenChainExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Keeps the tween from being reused after it ends, until <see cref="Tween.LetGo"/>: for a holder that hands the
+    /// tween itself out past the frame (others keep a <see cref="TweenHandle"/>). A kept tween that is never let go is
+    /// simply not reused.
+    /// </summary>
+    public static T Keep<T>(this T tween) where T : Tween
+    {
+        tween.SetKept();
+        return tween;
+    }
+
     /// <summary>Adds a callback run after every update that moved the tween (not while it waits its delay).</summary>
     public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
     {

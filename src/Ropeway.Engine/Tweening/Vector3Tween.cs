@@ -6,14 +6,33 @@ namespace Ropeway.Engine.Tweening;
 /// <summary>A tween of a 3-vector (positions, scales, Euler angles).</summary>
 public sealed class Vector3Tween : ValueTween<Vector3>
 {
-    internal Vector3Tween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-        : base(manager, getter, setter, end, duration, EaseFunctions.DefaultEase)
+    internal static readonly Func<TweenManager, Vector3Tween> Create = static m => new Vector3Tween(m);
+
+    private Vector3Tween(TweenManager manager)
+        : base(manager)
     {
     }
 
-    internal Vector3Tween(TweenManager manager, Transform transform, TransformChannel channel, Vector3 end, float duration)
-        : base(manager, transform, channel, end, duration, EaseFunctions.DefaultEase)
+    internal static Vector3Tween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
+        var tween = manager.Take(Create);
+        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static Vector3Tween Take(TweenManager manager, object state, Func<object, Vector3> getter,
+        Action<object, Vector3> setter, Vector3 end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    internal static Vector3Tween Take(TweenManager manager, Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        var tween = manager.Take(Create);
+        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
+        return tween;
     }
 
     private protected override Vector3 Interpolate(Vector3 start, Vector3 end, float t) => start + (end - start) * t;

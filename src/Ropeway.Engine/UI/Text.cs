@@ -162,14 +162,17 @@ public sealed class Text : Graphic
         {
             var end = text.IndexOf('\n');
             var paragraph = end < 0 ? text : text[..end];
-            if (_wrap) WrapParagraph(measurer, size, width, paragraph, lines);
-            else lines.Add(paragraph.ToString());
+            // A one-line text is its own line: changing it (a counter, a clock) makes no second string.
+            var whole = paragraph.Length == _content.Length ? _content : null;
+            if (_wrap) WrapParagraph(measurer, size, width, paragraph, whole, lines);
+            else lines.Add(whole ?? paragraph.ToString());
             if (end < 0) break;
             text = text[(end + 1)..];
         }
     }
 
-    private static void WrapParagraph(ITextMeasurer measurer, float size, float width, ReadOnlySpan<char> paragraph, List<string> lines)
+    private static void WrapParagraph(ITextMeasurer measurer, float size, float width, ReadOnlySpan<char> paragraph, string? whole,
+        List<string> lines)
     {
         // Greedy: a line takes words while they fit; a word wider than the line stands alone.
         var lineStart = 0;
@@ -187,6 +190,6 @@ public sealed class Text : Graphic
             lineEnd = wordEnd;
             position = wordEnd + 1;
         }
-        lines.Add(paragraph[lineStart..lineEnd].ToString());
+        lines.Add(whole is not null && lineStart == 0 && lineEnd == paragraph.Length ? whole : paragraph[lineStart..lineEnd].ToString());
     }
 }

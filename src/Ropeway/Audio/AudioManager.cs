@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropeway.Engine.Audio;
 using Ropeway.Engine.Diagnostics;
 using Ropeway.Engine.Scene;
@@ -17,6 +16,8 @@ public sealed class AudioManager : Behaviour
     private const string MasterVolumeParameter = "masterVolume";
     private const float SoundOnDecibels = 0f;
     private const float SoundOffDecibels = -80f;
+    // Sounds playing at once that start without allocating; more still play.
+    private const int ReservedSounds = 24;
 
     private AudioMixer? _masterMixer;
     private List<AudioClipLimit> _audioClipLimits = [];
@@ -26,6 +27,11 @@ public sealed class AudioManager : Behaviour
     private readonly Dictionary<AudioClip, int> _currentlyPlaying = [];
     private AudioMixerSnapshotType _currentType = AudioMixerSnapshotType.Default;
     private IAudioSwitches? _soundSetting;
+    private readonly Stack<ClipPlayback> _spare = new();
+    // The one-shot sources, reused once a sound has ended and its source was removed.
+    private readonly ComponentPool<AudioSource> _sources = new();
+    // A wait holds only its length (the routine keeps when it ends), so one per clip length is shared.
+    private readonly Dictionary<float, WaitForRealSeconds> _waits = [];
 
     // One per engine, and the engine is per thread.
     [field: ThreadStatic]
@@ -56,7 +62,8 @@ public sealed class AudioManager : Behaviour
     public void Play(GameObject? source, AudioClip? clip, AudioMixerGroup? group)
     {
         if (source is null || clip is null) return;
-        StartRoutine(PlayClip(source, clip, group));
+        var playback = _spare.Count > 0 ? _spare.Pop() : new ClipPlayback(this);
+        StartRoutine(playback.Begin(source, clip, group, WaitOf(clip.Length)));
     }
 
     /// <summary>Blends the mixer for a state: <see cref="AudioMixerSnapshotType.Menu"/> on opening a menu, <see cref="AudioMixerSnapshotType.Resume"/> on closing it.</summary>
@@ -90,6 +97,15 @@ public sealed class AudioManager : Behaviour
     protected override void OnStart()
     {
         base.OnStart();
+        ReserveRoutines(ReservedSounds);
+        while (_spare.Count < ReservedSounds) _spare.Push(new ClipPlayback(this));
+        _sources.Reserve(ReservedSounds);
+        // A slot count for every clip there is, so that the first play of a clip during play allocates nothing.
+        if (Engine.GetSystem<AudioClipLibrary>() is { } library)
+        {
+            _currentlyPlaying.EnsureCapacity(library.Clips.Count);
+            foreach (var clip in library.Clips) WaitOf(clip.Length);
+        }
         _soundSetting = Engine.GetSystem<IAudioSwitches>();
         if (_soundSetting is null) return;
         _soundSetting.SoundEnabledChanged += ApplySoundEnabled;
@@ -104,22 +120,17 @@ public sealed class AudioManager : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    private IEnumerator PlayClip(GameObject target, AudioClip clip, AudioMixerGroup? group)
+    internal void Recycle(ClipPlayback playback) => _spare.Push(playback);
+
+    internal ComponentPool<AudioSource> Sources => _sources;
+
+    private WaitForRealSeconds WaitOf(float seconds)
     {
-        if (!TryTakeSlot(clip)) yield break;
-        var source = target.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = clip;
-            s.OutputAudioMixerGroup = group;
-            s.Loop = false;
-        });
-        source.Play();
-        yield return new WaitForRealSeconds(clip.Length);
-        ReleaseSlot(clip);
-        source.Destroy();
+        if (!_waits.TryGetValue(seconds, out var wait)) _waits[seconds] = wait = new WaitForRealSeconds(seconds);
+        return wait;
     }
 
-    private bool TryTakeSlot(AudioClip clip)
+    internal bool TryTakeSlot(AudioClip clip)
     {
         // The first play of a clip is always allowed, whatever its limit.
         if (!_currentlyPlaying.TryGetValue(clip, out var count))
@@ -132,7 +143,7 @@ public sealed class AudioManager : Behaviour
         return true;
     }
 
-    private void ReleaseSlot(AudioClip clip)
+    internal void ReleaseSlot(AudioClip clip)
     {
         if (_currentlyPlaying.TryGetValue(clip, out var count) && count > 0) _currentlyPlaying[clip] = count - 1;
     }

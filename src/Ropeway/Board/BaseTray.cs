@@ -48,9 +48,10 @@ public sealed class BaseTray : Component, ILevelBoardPiece
     public void LevelStarted(IEnumerable<VehiclesLine> vehiclesLines)
     {
         Unsubscribe();
-        _unlockedCells = [];
-        _filledCells = [];
-        _cellsContents = [];
+        // Sized for every cell, so that filling them during play allocates nothing.
+        _unlockedCells = new List<TrayCell>(_trayCells.Count);
+        _filledCells = new HashSet<TrayCell>(_trayCells.Count);
+        _cellsContents = new Dictionary<TrayCell, Dude>(_trayCells.Count);
         foreach (var cell in _trayCells)
         {
             cell.UpdateCell(cell.Locked);
@@ -99,7 +100,7 @@ public sealed class BaseTray : Component, ILevelBoardPiece
             if (ReferenceEquals(vehicle.ColorData, dude.ColorData))
             {
                 if (vehicle.FreeSeats < 1) continue;
-                dude.MoveToVehicle(vehicle.SeatLocation(), vehicle.FillSeat);
+                dude.MoveToVehicle(vehicle.SeatLocation(), vehicle.FillSeatCallback);
                 vehicle.PrefillSeat();
                 FreeCell(cell);
                 return false;

@@ -39,12 +39,23 @@ public sealed class Dude : Behaviour
     private bool _hasPath;
     // The rest of the path: the first block is the one held or walked to. Empty stands for no path.
     private readonly List<RoadBlock> _path = [];
-    private Sequence? _sq;
-    private Sequence? _toCellSq;
+    private TweenHandle _sq;
+    private TweenHandle _toCellSq;
     private TrayCell? _occupiedTrayCell;
     private Transform? _seatDestination;
     private Action? _onSeatReachedAction;
     private DudeState _currentState = DudeState.None;
+    // Made once: the tweens of every move call back into these.
+    private readonly Action _stopMoving;
+    private readonly Action _arriveInTrayCell;
+    private readonly Action _board;
+
+    public Dude()
+    {
+        _stopMoving = StopMoving;
+        _arriveInTrayCell = ArriveInTrayCell;
+        _board = Board;
+    }
 
     /// <summary>Raised when the dude leaves its exit block for a tray cell.</summary>
     public event Action<Dude>? ReachedTrayCellEvent;
@@ -98,6 +109,9 @@ public sealed class Dude : Behaviour
         if (_renderer is not null) _renderer.SharedMaterial = colorData.DudeMaterial;
     }
 
+    /// <summary>Makes room for a path of <paramref name="blocks"/> blocks, so that being sent along one allocates nothing.</summary>
+    public void ReservePath(int blocks) => _path.Capacity = Math.Max(_path.Capacity, blocks);
+
     /// <summary>Sends the dude along <paramref name="path"/> (copied), starting with the block it holds or heads for.</summary>
     public void MoveAlongThePath(IReadOnlyList<RoadBlock> path)
     {
@@ -131,7 +145,7 @@ public sealed class Dude : Behaviour
         _sq = Tween.Sequence()
             .Append(Transform.TweenPosition(destination, duration).WithEase(juice.MoveWithinLineEase))
             .LinkTo(GameObject)
-            .OnComplete(StopMoving);
+            .OnComplete(_stopMoving);
     }
 
     /// <summary>Marks the dude as one of the reasons the level was lost for lack of tray space.</summary>
@@ -240,7 +254,7 @@ public sealed class Dude : Behaviour
             .Insert(0f, Transform.TweenPositionX(target.X, duration).WithEase(juice.MoveToCellEase))
             .Insert(0f, Transform.TweenPositionZ(target.Z, duration).WithEase(juice.MoveToCellEase))
             .LinkTo(GameObject)
-            .OnComplete(ArriveInTrayCell);
+            .OnComplete(_arriveInTrayCell);
     }
 
     private void ArriveInTrayCell()
@@ -267,7 +281,7 @@ public sealed class Dude : Behaviour
         Transform.SetParent(seat, worldPositionStays: true);
         if (_animator is { Controller: not null } animator) animator.SetTrigger(SitKeyHash);
         var juice = Juice;
-        Transform.TweenScale(0f, juice.ToVehicleShrinkDuration).WithEase(juice.ToVehicleShrinkEase).OnComplete(Board);
+        Transform.TweenScale(0f, juice.ToVehicleShrinkDuration).WithEase(juice.ToVehicleShrinkEase).OnComplete(_board);
     }
 
     private void Board()

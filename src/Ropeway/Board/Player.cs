@@ -41,6 +41,7 @@ public sealed partial class Player : Behaviour
     private readonly List<RoadBlock> _reroutePath = [];
     private Routine? _activation;
     private Action<Dude> _forgetDude = null!;
+    private Action _activate = null!;
     private Action<Dude> _dudeReachesTrayCell = null!;
     private Action _roadStateUpdated = null!;
 
@@ -81,19 +82,24 @@ public sealed partial class Player : Behaviour
         EndDrag();
         _watchedForBoarding = [];
         _watchedForTrayCell = [];
-        _lineToShortestPath = [];
-        _lineToNextFetchTime = [];
+        // Sized for the whole level here, so that play adds to them without growing them.
+        _lineToShortestPath = new Dictionary<DudesLine, List<RoadBlock>?>(dudesLines.Count);
+        _lineToNextFetchTime = new Dictionary<DudesLine, float>(dudesLines.Count);
         _dudesOnRoad = [];
         _dudesLeft = [];
         _dudesLines = [.. dudesLines];
         _road = road;
         _linePaths.Clear();
+        var blocks = road.RoadBlocks.Count;
+        _reroutePath.Capacity = Math.Max(_reroutePath.Capacity, blocks);
         foreach (var line in _dudesLines)
         {
             _lineToNextFetchTime[line] = 0f;
-            _linePaths[line] = [];
+            _lineToShortestPath[line] = null;
+            _linePaths[line] = new List<RoadBlock>(blocks);
             foreach (var dude in line.DudesAsList)
             {
+                dude.ReservePath(blocks);
                 _dudesLeft.Add(dude);
                 dude.BoardedVehicleEvent += _forgetDude;
                 _watchedForBoarding.Add(dude);
@@ -105,7 +111,7 @@ public sealed partial class Player : Behaviour
         _watchedRoad = road;
         _roadUnchecked = true;
         StopRoutine(_activation);
-        _activation = this.CallWithDelay(Activate, ActivationDelay);
+        _activation = this.CallWithDelay(_activate, ActivationDelay);
     }
 
     /// <summary>Play is over (win, loss or restart): no more dudes move, and every subscription of the level is undone.</summary>
@@ -142,6 +148,7 @@ public sealed partial class Player : Behaviour
         base.OnCreate();
         Instance = this;
         _forgetDude = ForgetDude;
+        _activate = Activate;
         _dudeReachesTrayCell = DudeReachesTrayCell;
         _roadStateUpdated = RoadStateUpdated;
     }

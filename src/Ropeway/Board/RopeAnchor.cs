@@ -46,11 +46,22 @@ public sealed class RopeAnchor : Behaviour
     private Vector3 _currentDelta;
     private Vector3 _lastGroundPosition;
     private AnchorState _currentAnchorState = AnchorState.None;
-    private Sequence? _sq;
+    private TweenHandle _sq;
     private bool _isStatic = true;
     private Vector3 _currentOffset;
-    private Tween? _refuseShake;
+    private TweenHandle _refuseShake;
     private Vector3 _modelRest;
+    // Made once: every lift, landing and refusal calls back into these.
+    private readonly Action _onLifted;
+    private readonly Action _onLanded;
+    private readonly Action _restModel;
+
+    public RopeAnchor()
+    {
+        _onLifted = OnLifted;
+        _onLanded = OnLanded;
+        _restModel = RestModel;
+    }
 
     /// <summary>Raised with the new value whenever <see cref="IsStatic"/> is set.</summary>
     public event Action<bool>? StaticStateChangedEvent;
@@ -130,7 +141,7 @@ public sealed class RopeAnchor : Behaviour
         var juice = SettingsFacade.Instance.JuiceSettings.Anchors;
         _sq = Tween.Sequence()
             .Append(Transform.TweenPositionY(InitYPosition + juice.LiftHeight, juice.LiftDuration).WithEase(juice.LiftEase))
-            .OnComplete(OnLifted)
+            .OnComplete(_onLifted)
             .LinkTo(GameObject);
         _currentDelta = Vector3.Zero;
     }
@@ -154,7 +165,7 @@ public sealed class RopeAnchor : Behaviour
         _sq = Tween.Sequence()
             .Append(Transform.TweenPosition(ground, duration).WithEase(ease))
             .Append(Transform.TweenPositionY(InitYPosition, DropDuration).WithEase(ease))
-            .OnComplete(OnLanded)
+            .OnComplete(_onLanded)
             .LinkTo(GameObject);
         _lastGroundPosition = ground;
     }
@@ -174,7 +185,7 @@ public sealed class RopeAnchor : Behaviour
         model.LocalPosition = _modelRest;
         var shake = SettingsFacade.Instance.JuiceSettings.Anchors.RefuseShake;
         _refuseShake = model.ShakePosition(shake.Duration, shake.Strength, shake.Vibrato, shake.Randomness)
-            .OnComplete(() => model.LocalPosition = _modelRest);
+            .OnComplete(_restModel);
     }
 
     /// <summary>True while the refusal shake runs.</summary>
@@ -189,6 +200,8 @@ public sealed class RopeAnchor : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Room for the sources of the lift, landing and refusal sounds, which may overlap.
+        GameObject.ReserveComponents(3);
         InitYPosition = Transform.Position.Y;
         _lastGroundPosition = Transform.Position;
     }
@@ -214,6 +227,11 @@ public sealed class RopeAnchor : Behaviour
     private void KillMovement()
     {
         if (_sq is { IsActive: true }) _sq.Kill();
+    }
+
+    private void RestModel()
+    {
+        if (_renderer is not null) _renderer.Transform.LocalPosition = _modelRest;
     }
 
     private void OnLifted() => _currentAnchorState = AnchorState.Flying;

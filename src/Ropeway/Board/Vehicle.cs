@@ -30,11 +30,22 @@ public sealed class Vehicle : Behaviour
     private Transform? _vfxSpawnLocation;
     private List<ParticleEmitter> _smokeVfxs = [];
     private GameObject? _exclamationMark;
-    private Tween? _bounceTween;
+    private TweenHandle _bounceTween;
     private int _prefilledSeats;
     private int _filledSeats;
     private IBoardLevel? _level;
     private Vector3 _initScale = Vector3.One;
+    // Made once: the moves and the boarding dudes call back into these.
+    private readonly Action _stopSmoke;
+    private readonly Action _arriveAtBoarding;
+    private readonly Action _fillSeat;
+
+    public Vehicle()
+    {
+        _stopSmoke = StopSmoke;
+        _arriveAtBoarding = ArriveAtBoarding;
+        _fillSeat = FillSeat;
+    }
 
     /// <summary>Raised with this vehicle when its last seat has been filled.</summary>
     public event Action<Vehicle>? SeatsFilledEvent;
@@ -86,6 +97,9 @@ public sealed class Vehicle : Behaviour
     /// <summary>Promises one seat to a dude that is on its way.</summary>
     public void PrefillSeat() => _prefilledSeats += 1;
 
+    /// <summary><see cref="FillSeat"/> as a callback, made once.</summary>
+    public Action FillSeatCallback => _fillSeat;
+
     /// <summary>A dude has boarded: bounce, vibration and sound, the seats count goes down, and the last seat reports the vehicle full.</summary>
     public void FillSeat()
     {
@@ -110,7 +124,7 @@ public sealed class Vehicle : Behaviour
         var juice = SettingsFacade.Instance.JuiceSettings.Vehicles;
         Transform.Position = position + Transform.Forward * juice.PreviewOffset;
         EnableEmission(true);
-        Transform.TweenPosition(position, juice.ToPreviewDuration).OnComplete(StopSmoke);
+        Transform.TweenPosition(position, juice.ToPreviewDuration).OnComplete(_stopSmoke);
     }
 
     /// <summary>Drives into the boarding place from wherever it is, cutting a preview entry short; shows the seats left on arrival.</summary>
@@ -119,7 +133,7 @@ public sealed class Vehicle : Behaviour
         Tween.KillAll(Transform);
         EnableEmission(true);
         Transform.TweenPosition(position, SettingsFacade.Instance.JuiceSettings.Vehicles.ToBoardingDuration)
-            .OnComplete(ArriveAtBoarding);
+            .OnComplete(_arriveAtBoarding);
     }
 
     /// <summary>Runs the engine while the vehicle waits to depart.</summary>
@@ -153,6 +167,10 @@ public sealed class Vehicle : Behaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Room for the sources of the boarding and the filled sounds, so playing them grows no list.
+        GameObject.ReserveComponents(2);
+        // Every boarding dude becomes a child of the seat.
+        if (_seatLocation is not null) _seatLocation.ReserveChildren(_capacity);
         _level = GetComponentInParent<IBoardLevel>();
         if (_occupiedSeatsText is not null) _occupiedSeatsText.Enabled = false;
         if (_pivot is not null) _initScale = _pivot.LocalScale;

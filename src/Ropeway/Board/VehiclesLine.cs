@@ -1,7 +1,5 @@
-using System.Collections;
 using Ropeway.Common;
 using Ropeway.Engine.Scene;
-using Ropeway.Engine.Timing;
 using Ropeway.Settings;
 
 namespace Ropeway.Board;
@@ -22,6 +20,7 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     private Vehicle? _previewVehicle;
     private Vehicle? _boardingVehicle;
     private Action<Vehicle>? _onVehicleFilled;
+    private Action? _moveLine;
 
     /// <summary>Raised whenever a vehicle takes the boarding place; not for the last departure.</summary>
     public event Action? LineMovedEvent;
@@ -55,6 +54,10 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     public void LevelStarted()
     {
         _onVehicleFilled ??= OnVehicleFilled;
+        _moveLine ??= MoveLine;
+        // The departures' delayed calls, ready before play: one per filled vehicle, a vehicle or two at a time.
+        ReserveRoutines(2);
+        DelayedCall.Prepare(SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
         _notYetOnPlaygroundVehicles.Clear();
         foreach (var vehicle in _initVehicles)
         {
@@ -98,13 +101,12 @@ public sealed class VehiclesLine : Behaviour, ILevelBoardPiece
     private void OnVehicleFilled(Vehicle vehicle)
     {
         _boardingVehicle?.StartEngine();
-        StartRoutine(Co_MoveLine());
+        // The full vehicle keeps the boarding place through the delay, so the tray sees it as full meanwhile.
+        this.CallWithDelay(_moveLine!, SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
     }
 
-    // The full vehicle keeps the boarding place through the delay, so the tray sees it as full meanwhile.
-    private IEnumerator Co_MoveLine()
+    private void MoveLine()
     {
-        yield return new WaitForSeconds(SettingsFacade.Instance.JuiceSettings.Vehicles.DepartureDelay);
         MoveVehicleOffScreen();
         if (_previewVehicle is not null) MoveVehicleToBoarding();
         IsEmpty = _boardingVehicle is null && _notYetOnPlaygroundVehicles.Count == 0;

@@ -8,7 +8,7 @@ namespace Ropeway.Boosters;
 
 public sealed partial class UIGameBoosters
 {
-    private Sequence? _hammerSequence;
+    private TweenHandle _hammerSequence;
     private bool _hammerFlyingIn;
 
     // What the strike on its way was paid with, until its rope breaks; given back if the strike is dropped first.
@@ -38,8 +38,8 @@ public sealed partial class UIGameBoosters
             .AppendCallback(() => hammer.TriggerHit(() => OnHammerImpact(rope, level, targetPosition)))
             .AppendInterval(hammer.HitDuration())
             .AppendCallback(EndHammerStrike)
-            .Append(hammer.MoveToInitPosition());
-        _hammerSequence.LinkTo(GameObject);
+            .Append(hammer.MoveToInitPosition())
+            .LinkTo(GameObject);
     }
 
     private void OnHammerImpact(Rope rope, Level level, Vector3 hitPoint)

@@ -29,6 +29,9 @@ internal sealed class DelayedCall : IEnumerator
         return call;
     }
 
+    /// <summary>Makes the wait of <paramref name="delay"/> now, so that the first delayed call of that length allocates nothing.</summary>
+    public static void Prepare(float delay) => WaitOf(delay);
+
     public bool MoveNext()
     {
         switch (_step)

@@ -187,6 +187,7 @@ public sealed partial class Level : Behaviour, IBoardLevel, IRulesLevel
 
         if (GameCamera is { } gameCamera && _levelCameraSettings is not null) gameCamera.FrameLevel(_levelCameraSettings);
 
+        PlayReserve.Fill(Engine);
         foreach (var piece in _boardPieces) piece.LevelStarted(this);
         Engine.GetSystem<IBoosterPanel>()?.LevelStarted();
         if (Player.Instance is { } player && GetComponentInChildren<Road>() is { } road)

@@ -94,10 +94,7 @@ public sealed class SceneTransitionController : Behaviour
             yield return null;
         }
 
-        var fill = Tween.Sequence()
-            .Append(_slider.TweenValue(1f, SettingsFacade.Instance.StartupSettings.LoadingScreenDuration))
-            .OnUpdate(() => SetProgressText(_slider.Value * 100f));
-        yield return new WaitForSeconds(fill.Duration);
+        yield return new WaitForSeconds(FillSlider());
 
         while (!operation.IsDone) yield return null;
         while (LevelTransitionController.Instance is null) yield return null;
@@ -108,6 +105,13 @@ public sealed class SceneTransitionController : Behaviour
             Hide();
         });
     }
+
+    // Fills the slider to the end; returns the seconds it takes.
+    private float FillSlider() =>
+        Tween.Sequence()
+            .Append(_slider.TweenValue(1f, SettingsFacade.Instance.StartupSettings.LoadingScreenDuration))
+            .OnUpdate(() => SetProgressText(_slider.Value * 100f))
+            .Duration;
 
     private Tween Fade(FadeConfiguration config) =>
         _screenCg.TweenAlpha(config.TargetAlpha, config.Duration).WithEase(config.Curve);

@@ -12,7 +12,7 @@ namespace Ropeway.Tools;
 public sealed class CheatHandCursor : CheatHandCursorBase
 {
     private float _pressedScale = 0.8f;
-    private Tween? _scaleTween;
+    private TweenHandle _scaleTween;
 
     public float PressedScale => _pressedScale;
 
@@ -33,7 +33,7 @@ public sealed class CheatHandCursor : CheatHandCursorBase
     protected override void OnPressChanged(bool pressed)
     {
         var settings = SettingsFacade.Instance.CheatsSettings;
-        _scaleTween?.Kill();
+        _scaleTween.Kill();
         _scaleTween = Cursor.Transform.TweenScale(Vector3.One * (pressed ? _pressedScale : 1f), settings.HandAppearDuration)
             .WithEase(settings.HandAppearEase)
             .LinkTo(GameObject);

@@ -10,7 +10,7 @@ namespace Ropeway.Tools;
 /// </summary>
 public sealed class CheatHandCursorV2 : CheatHandCursorBase
 {
-    private Tween? _fade;
+    private TweenHandle _fade;
 
     internal void Configure(RectTransform cursor) => ConfigureCursor(cursor);
 
@@ -19,7 +19,7 @@ public sealed class CheatHandCursorV2 : CheatHandCursorBase
     {
         _visible = !_visible;
         if (_visible || _cg is null) return;
-        _fade?.Kill();
+        _fade.Kill();
         _cg.Alpha = 0f;
     }
 
@@ -33,10 +33,10 @@ public sealed class CheatHandCursorV2 : CheatHandCursorBase
     {
         if (_cg is null) return;
         var settings = SettingsFacade.Instance.CheatsSettings;
-        _fade?.Kill();
-        _fade = pressed
+        _fade.Kill();
+        _fade = (pressed
             ? _cg.TweenAlpha(1f, settings.HandAppearDuration).WithEase(settings.HandAppearEase)
-            : _cg.TweenAlpha(0f, settings.HandHideDuration).WithEase(settings.HandHideEase);
-        _fade.LinkTo(GameObject);
+            : _cg.TweenAlpha(0f, settings.HandHideDuration).WithEase(settings.HandHideEase))
+            .LinkTo(GameObject);
     }
 }

@@ -22,7 +22,7 @@ public sealed class FailPopup : Behaviour
     private float _timeToLive = 1f;
     private ClipPlayer? _animation;
     private readonly List<string> _animationClips = [];
-    private Sequence? _sequence;
+    private TweenHandle _sequence;
 
     public float TimeToLive => _timeToLive;
 
@@ -58,7 +58,7 @@ public sealed class FailPopup : Behaviour
     {
         if (_animation is null || _animationClips.Count < 2)
             throw new InvalidOperationException($"The fail pop-up \"{GameObject.Name}\" needs a clip player with two clips (appear, go).");
-        _sequence?.Kill();
+        _sequence.Kill();
         Player.Instance?.LockInputs();
         if (_cameraShake is not null) CameraController.Instance?.DoShake(_cameraShake);
         AudioManager.Instance?.Play(GameObject, _sound);

@@ -19,7 +19,7 @@ public class TweenAnimatedUIElement : UIElement
     private readonly List<TweenAnimationBase?> _outAnimations = [];
     private readonly List<TweenAnimationBase?> _altInAnimations = [];
     private readonly List<TweenAnimationBase?> _altOutAnimations = [];
-    private readonly List<Tween> _activeTweens = [];
+    private readonly List<TweenHandle> _activeTweens = [];
     private Routine? _hideRoutine;
 
     /// <summary>Seconds between the start of a hide and the deactivation.</summary>

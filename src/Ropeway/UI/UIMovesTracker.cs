@@ -26,7 +26,7 @@ public sealed partial class UIMovesTracker : HudCounter, IMovesCounterView
     private RectTransform? _initLocation;
     private ObjectTemplate? _boostedMoves;
     private Vector2 _initMovesLeftPosition;
-    private Tween? _punchTween;
+    private TweenHandle _punchTween;
 
     /// <summary>At or below this many moves the low-moves backdrop is shown.</summary>
     public int MovesLeftForBackActivation

@@ -24,7 +24,7 @@ public sealed partial class UITimer : HudCounter, ITimerView
     private ObjectTemplate? _boostedTime;
     // Never reset: a new level whose start shows the same whole second as the last one skips the repeat.
     private int _wasSecondsLeft = int.MaxValue;
-    private Sequence? _blinkSequence;
+    private TweenHandle _blinkSequence;
 
     /// <summary>The warning bands, kept ordered by threshold; the last entry is the clock's resting colour.</summary>
     public IReadOnlyList<SecondsLeftToColor> SecondsLeftToColors

@@ -44,7 +44,7 @@ public sealed partial class UIWinScreen : UIElement, IAnimationEventReceiver
     private SoundProfile? _incrementCoinsCounterSoundProfile;
     private readonly List<FlyCoin> _listCoins = [];
     private bool _buttonClicked;
-    private Sequence? _coinsToCounterSequence;
+    private TweenHandle _coinsToCounterSequence;
     private Animator? _btnCollectAnimator;
 
     // One per engine, and the engine is per thread.

@@ -120,7 +120,7 @@ public sealed class RoutineTests
     {
         using var engine = new GameEngine();
         var host = NewHost();
-        Routine? self = null;
+        Routine self = default;
         var after = false;
         self = host.StartRoutine(StopSelf());
         engine.Tick(Dt);

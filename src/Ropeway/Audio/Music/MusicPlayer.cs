@@ -25,7 +25,7 @@ public sealed class MusicPlayer : Behaviour
     private int _currentIndex;
     private CancellationTokenSource? _tokenSource;
     private CancellationToken _currentToken;
-    private Sequence? _playbackSq;
+    private TweenHandle _playbackSq;
 
     // One per engine, and the engine is per thread.
     [field: ThreadStatic]
@@ -66,7 +66,7 @@ public sealed class MusicPlayer : Behaviour
     {
         base.OnDestroy();
         _tokenSource?.Cancel();
-        _playbackSq?.Kill();
+        _playbackSq.Kill();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

@@ -87,7 +87,8 @@ public sealed class SocketModel
             r.Mesh = mesh;
             r.SharedMaterial = material;
         });
-        if (pulse) marker.AddComponent<ClipPlayer>(p => p.Clip = PulseClip);
+        // Bound now: the pulse first plays when the marker first shows, in the middle of play.
+        if (pulse) marker.AddComponent<ClipPlayer>(p => p.Clip = PulseClip).BindClips();
         return marker;
     }
 

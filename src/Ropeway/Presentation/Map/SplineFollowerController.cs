@@ -27,7 +27,7 @@ public sealed class SplineFollowerController : Behaviour
     private SplineFollower? _splineFollower;
     private SplinePathGenerator? _pathGenerator;
     private SplineFollower? _vfxFollower;
-    private Sequence? _sq;
+    private TweenHandle _sq;
     private Vector3 _cameraInitPosition;
     private Quaternion _initRotation = Quaternion.Identity;
     private bool _developerKeys;
@@ -96,7 +96,7 @@ public sealed class SplineFollowerController : Behaviour
     /// <summary>Places the progress at the current level's node at once, or plays the way into the road on the first visit.</summary>
     public void InitComponents()
     {
-        _sq?.Kill();
+        _sq.Kill();
         _sq = null;
         var tutorials = _levelsContainer.Tutorials.Count;
         var levelIndex = PreferencesManager.Instance?.LevelIndex ?? 0;

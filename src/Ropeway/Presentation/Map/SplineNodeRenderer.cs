@@ -25,7 +25,7 @@ public sealed class SplineNodeRenderer : Component
     private BounceConfiguration _bounceConfiguration = new();
     private Color _defaultRendererColor;
     private Color _defaultTextColor;
-    private Sequence? _reachedSequence;
+    private TweenHandle _reachedSequence;
 
     /// <summary>The level number shown, as set by the last <see cref="Init"/>.</summary>
     public int Level { get; private set; }
@@ -56,7 +56,7 @@ public sealed class SplineNodeRenderer : Component
 
     public void MarkComplete()
     {
-        _reachedSequence?.Kill();
+        _reachedSequence.Kill();
         IsComplete = true;
         _recolorRenderer.ColorOverride = _reachedRendererColor;
         _text.Color = _reachedTextColor;
@@ -64,7 +64,7 @@ public sealed class SplineNodeRenderer : Component
 
     public void MarkIncomplete()
     {
-        _reachedSequence?.Kill();
+        _reachedSequence.Kill();
         IsComplete = false;
         _recolorRenderer.ColorOverride = _defaultRendererColor;
         _text.Color = _defaultTextColor;
@@ -81,7 +81,7 @@ public sealed class SplineNodeRenderer : Component
             _vfx.SetActive(true);
         }
         IsComplete = true;
-        _reachedSequence?.Kill();
+        _reachedSequence.Kill();
         var duration = _transitionSmoothing.Duration;
         var ease = _transitionSmoothing.Ease;
         _reachedSequence = Tween.Sequence()

@@ -34,7 +34,7 @@ public sealed class UIBoosterButton : Behaviour
     private string _lockedTextFormat = "Level {0}";
     private BoosterData? _boosterData;
     private Color _initPriceTextColor = Color.White;
-    private Sequence? _priceBounceSq;
+    private TweenHandle _priceBounceSq;
     private readonly List<Action> _unsubscribeList = [];
     private bool _lockedFromOutside;
 
@@ -184,8 +184,8 @@ public sealed class UIBoosterButton : Behaviour
         _priceBounceSq = Tween.Sequence()
             .Append(priceTransform.ScaleNoise(Vector3.One, misc.BoosterPriceBounceCurve, duration))
             .Insert(0f, _priceText.TweenColor(misc.BoosterPriceBounceColor, duration / 2f))
-            .Insert(duration / 2f, _priceText.TweenColor(_initPriceTextColor, duration / 2f));
-        _priceBounceSq.LinkTo(GameObject);
+            .Insert(duration / 2f, _priceText.TweenColor(_initPriceTextColor, duration / 2f))
+            .LinkTo(GameObject);
     }
 
     private void AttachSound(Button? button, SoundProfile? sound)

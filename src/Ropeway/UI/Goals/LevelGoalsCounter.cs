@@ -65,6 +65,8 @@ public sealed class LevelGoalsCounter : Behaviour
         _ropeMoves = 0;
         _seated.Clear();
         _filled.Clear();
+        _seated.EnsureCapacity(_dudes.Count);
+        _filled.EnsureCapacity(_vehicles.Count);
         _shown.Clear();
         for (var i = 0; i < level.Goals.Count; i++) _shown.Add(0);
     }

@@ -16,7 +16,10 @@ public sealed class UIGoalEntry : Behaviour
     private FadeGroup? _completeCg;
     private Text? _text;
     private string _textFormat = DefaultTextFormat;
-    private Sequence? _completeSequence;
+    private TweenHandle _completeSequence;
+    // "done/needed" for every count of the goal shown, made when the goal is first shown rather than at each step.
+    private LevelGoal? _textsGoal;
+    private string[] _texts = [];
 
     public Image? Image => _image;
 
@@ -44,12 +47,12 @@ public sealed class UIGoalEntry : Behaviour
         };
         if (goal.Type is GoalType.Type1 or GoalType.Type2 or GoalType.Type3)
         {
-            if (_text is not null) _text.Content = string.Format(CultureInfo.InvariantCulture, _textFormat, completeAmount, goal.NeededAmount);
+            if (_text is not null) _text.Content = TextOf(goal, completeAmount);
             if (_image is not null) _image.Sprite = sprite;
         }
         if (_completeCg is null) return;
         _completeCg.Alpha = 0f;
-        _completeSequence?.Kill();
+        _completeSequence.Kill();
         _completeSequence = null;
         if (completeAmount != neededAmount) return;
         var fade = juice.CompleteMarkFadeIn;
@@ -57,4 +60,18 @@ public sealed class UIGoalEntry : Behaviour
         if (_image is not null) sequence.Insert(0f, _image.Transform.PunchScale(juice.GoalCompleteBounce));
         _completeSequence = sequence.UseRealTime().LinkTo(GameObject);
     }
+
+    private string TextOf(LevelGoal goal, int completeAmount)
+    {
+        if (!ReferenceEquals(goal, _textsGoal) || _texts.Length != goal.NeededAmount + 1)
+        {
+            _textsGoal = goal;
+            _texts = new string[Math.Max(goal.NeededAmount, 0) + 1];
+            for (var i = 0; i < _texts.Length; i++) _texts[i] = Format(i, goal.NeededAmount);
+        }
+        return completeAmount >= 0 && completeAmount < _texts.Length ? _texts[completeAmount] : Format(completeAmount, goal.NeededAmount);
+    }
+
+    private string Format(int completeAmount, int neededAmount) =>
+        string.Format(CultureInfo.InvariantCulture, _textFormat, completeAmount, neededAmount);
 }

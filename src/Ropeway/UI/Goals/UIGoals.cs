@@ -18,7 +18,7 @@ public sealed class UIGoals : TweenAnimatedUIElement
     private BounceConfiguration _bounceConfiguration = new();
     private bool _initialized;
     private Dictionary<LevelGoal, UIGoalEntry>? _goalsToUIEntries;
-    private Tween? _bounceTween;
+    private TweenHandle _bounceTween;
 
     /// <summary>Sets the entry slots and the panel's punch; call from the builder's init, before creation.</summary>
     internal void Configure(IEnumerable<UIGoalEntry> entries, BounceConfiguration bounce)

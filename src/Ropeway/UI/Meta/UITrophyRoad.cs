@@ -19,7 +19,7 @@ public sealed class UITrophyRoad : TweenAnimatedUIElement, ITrophyRoadLengthProv
     private FadeWithScaleConfiguration _currentPointNextFadeOut = new();
     private FadeWithScaleConfiguration _currentPointCurrentFadeIn = new();
     private bool _visible;
-    private Sequence? _sequence;
+    private TweenHandle _sequence;
     private readonly List<RoadLevelState> _points = [];
 
     /// <summary>The three marks of one point of the strip.</summary>
@@ -84,7 +84,7 @@ public sealed class UITrophyRoad : TweenAnimatedUIElement, ITrophyRoadLengthProv
             else if (i > current) Set(point.Next, _currentPointNextFadeOut.FromAlpha, _currentPointNextFadeOut.FromScale);
         }
 
-        _sequence?.Kill();
+        _sequence.Kill();
         var sequence = Tween.Sequence();
         if (previous is not null)
         {

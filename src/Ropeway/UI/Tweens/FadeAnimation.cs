@@ -10,7 +10,6 @@ public sealed class FadeAnimation : TweenAnimationBase
     private bool _setInitial;
     private float _initialAlpha;
     private FadeGroup? _canvasGroup;
-    private Tween? _activeTween;
 
     public float TargetAlpha
     {
@@ -38,15 +37,14 @@ public sealed class FadeAnimation : TweenAnimationBase
         internal set => _canvasGroup = value;
     }
 
-    public override Tween? ActiveTween => _activeTween;
 
     public override void Play()
     {
         _canvasGroup ??= GetComponent<FadeGroup>();
         if (_canvasGroup is null) return;
         if (_setInitial) _canvasGroup.Alpha = _initialAlpha;
-        if (_activeTween is { IsActive: true }) _activeTween.Kill();
-        _activeTween = Configure(_canvasGroup.TweenAlpha(_targetAlpha, Duration));
+        KillActiveTween();
+        Configure(_canvasGroup.TweenAlpha(_targetAlpha, Duration));
     }
 
     protected override void OnCreate()

@@ -14,7 +14,6 @@ public sealed class ScaleAnimation : TweenAnimationBase
     private bool _from;
     private Vector3 _initScale;
     private bool _hasInitScale;
-    private Tween? _activeTween;
 
     public Vector3 TargetScale
     {
@@ -35,7 +34,6 @@ public sealed class ScaleAnimation : TweenAnimationBase
         internal set => _from = value;
     }
 
-    public override Tween? ActiveTween => _activeTween;
 
     private Vector3 ScaledTarget => _targetScale * _targetScaleMultiplier;
 
@@ -43,15 +41,15 @@ public sealed class ScaleAnimation : TweenAnimationBase
     {
         // A panel hidden before it was ever active plays its animations before creation; the scale is taken then.
         CaptureInitScale();
-        if (_activeTween is { IsActive: true }) _activeTween.Kill();
+        KillActiveTween();
         if (_from)
         {
             Transform.LocalScale = ScaledTarget;
-            _activeTween = Configure(Transform.TweenScale(_initScale, Duration));
+            Configure(Transform.TweenScale(_initScale, Duration));
         }
         else
         {
-            _activeTween = Configure(Transform.TweenScale(ScaledTarget, Duration));
+            Configure(Transform.TweenScale(ScaledTarget, Duration));
         }
     }
 

@@ -14,7 +14,6 @@ public sealed class TranslateAnimation : TweenAnimationBase
     private bool _from;
     private Vector3 _initPos;
     private RectTransform? _rectTransform;
-    private Tween? _activeTween;
 
     /// <summary>Displacement in canvas units (z moves the local z).</summary>
     public Vector3 Offset
@@ -30,7 +29,6 @@ public sealed class TranslateAnimation : TweenAnimationBase
         internal set => _from = value;
     }
 
-    public override Tween? ActiveTween => _activeTween;
 
     private Vector3 DisplacedPosition => _initPos + _offset;
 
@@ -39,16 +37,16 @@ public sealed class TranslateAnimation : TweenAnimationBase
         // A panel hidden before it was ever active plays its animations before creation; the position is taken then.
         CaptureInitPosition();
         if (_rectTransform is null) return;
-        if (_activeTween is { IsActive: true }) _activeTween.Kill();
+        KillActiveTween();
         if (_from)
         {
             var displaced = DisplacedPosition;
             _rectTransform.AnchoredPosition = new Vector2(displaced.X, displaced.Y);
-            _activeTween = Configure(_rectTransform.TweenAnchoredPosition3D(_initPos, Duration));
+            Configure(_rectTransform.TweenAnchoredPosition3D(_initPos, Duration));
         }
         else
         {
-            _activeTween = Configure(_rectTransform.TweenAnchoredPosition3D(DisplacedPosition, Duration));
+            Configure(_rectTransform.TweenAnchoredPosition3D(DisplacedPosition, Duration));
         }
     }
 

@@ -13,6 +13,7 @@ public abstract class TweenAnimationBase : Component
     private float _duration = 0.3f;
     private float _delay;
     private Ease _ease = Ease.InOutSine;
+    private TweenHandle _activeTween;
 
     /// <summary>Seconds the tween takes.</summary>
     public float Duration
@@ -34,12 +35,21 @@ public abstract class TweenAnimationBase : Component
         internal set => _ease = value;
     }
 
-    /// <summary>The tween started by the last <see cref="Play"/>.</summary>
-    public abstract Tween? ActiveTween { get; }
+    /// <summary>The tween started by the last <see cref="Play"/> (kept from reuse until the next play).</summary>
+    public Tween? ActiveTween => _activeTween.Current;
 
     /// <summary>Starts the animation, ending the previous one of this component where it stands.</summary>
     public abstract void Play();
 
-    /// <summary>Applies the shared timing to a freshly started tween.</summary>
-    protected T Configure<T>(T tween) where T : Tween => tween.WithDelay(_delay).WithEase(_ease).UseRealTime();
+    /// <summary>Applies the shared timing to a freshly started tween, which becomes the active one.</summary>
+    protected void Configure(Tween tween)
+    {
+        _activeTween.Current?.LetGo();
+        _activeTween = tween.WithDelay(_delay).WithEase(_ease).UseRealTime().Keep();
+    }
+
+    /// <summary>Ends the active tween where it stands.</summary>
+    protected void KillActiveTween() => _activeTween.Kill();
+
+    protected override void OnDestroy() => _activeTween.Current?.LetGo();
 }

@@ -3,11 +3,13 @@ using Ropeway.Settings;
 
 namespace Ropeway.Tests.Desktop.Benchmark;
 
+// Counts this thread's allocations, which the runtime's own work under a full parallel run can disturb.
+[Collection(ProcessWideState.Name)]
 public sealed class PlayAllocationTests
 {
-    // About 71 B per frame remain on Level09, all at events (tweens, sequences and delayed-call routines created,
-    // a closure per dispatched dude): skipped until those are pooled (docs/performance.md, "Left to do").
-    [Theory(Skip = "play still allocates at events until tweens, sequences and routines are pooled")]
+    // Events of play (a dude's moves, an anchor's lift and landing, sounds, delayed calls) reuse pooled tweens,
+    // sequences, routines and sound sources; see docs/performance.md, "Play allocations".
+    [Theory]
     [InlineData("Level09")]
     [InlineData("Level03")]
     public void SolutionReplay_AfterTheFirstSecondOfPlay_AllocatesNothingPerFrame(string level)

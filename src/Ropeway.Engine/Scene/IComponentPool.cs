@@ -1,0 +1,7 @@
+namespace Ropeway.Engine.Scene;
+
+/// <summary>Takes back a destroyed component of its pool.</summary>
+internal interface IComponentPool
+{
+    void Return(Component component);
+}
