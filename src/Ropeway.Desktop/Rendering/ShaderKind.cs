@@ -2,7 +2,10 @@ using EngineMaterial = Ropeway.Engine.Rendering.Material;
 
 namespace Ropeway.Desktop.Rendering;
 
-/// <summary>How the world pass shades a material: which program lights it and whether it is lit at all.</summary>
+/// <summary>
+/// How the world pass treats a material: whether it is backdrop of the vertex-lit kind (the meadow, the plate: drawn
+/// after the board's pieces, behind which it mostly lies) and whether it is lit at all.
+/// </summary>
 internal readonly record struct ShaderKind(bool VertexLit, bool Unlit)
 {
     /// <summary>Reads the kind from a shader name: <see cref="EngineMaterial.VertexLitShader"/>, or any name containing "Unlit".</summary>

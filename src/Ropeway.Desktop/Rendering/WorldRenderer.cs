@@ -7,28 +7,30 @@ using Ropeway.Engine.Rendering;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Draws the main camera's view of the world in the game's look: opaque renderers first, one instanced draw per
-/// GPU mesh (colour and lighting travel per instance), nearest batch first so hidden surfaces fail the depth test
-/// before they are shaded, without blending, and the vertex-lit backdrop after them; then the shadow blobs; then
-/// the transparent renderers back to front; then particles and world labels. Renderers whose bounds lie outside the view are left out, meshes that look small
+/// Draws the main camera's view of the world in the game's look, with one vertex-lit mesh program: opaque
+/// renderers first, one instanced draw per GPU mesh (colour and lighting travel per instance), nearest batch first
+/// so hidden surfaces fail the depth test before they are shaded, without blending, and the backdrop after them;
+/// then the shadow blobs; then the transparent renderers back to front; then particles and world labels.
+/// Renderers whose bounds lie outside the view are left out, meshes that look small
 /// are drawn in their low-detail version, and GPU meshes are cached and follow the engine meshes' versions. Under a
 /// software renderer the opaque pass is flushed in steps (see <see cref="GlFlush"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    // Per-pixel lit batches nearest first, then the vertex-lit backdrop, which lies behind them and so mostly
-    // fails the depth test instead of being shaded and covered.
+    // The board's batches nearest first, then the backdrop (materials of the vertex-lit kind: meadow, plate), which
+    // lies behind them and so mostly fails the depth test instead of being shaded and covered.
     private static readonly Comparison<InstanceBatch> DrawOrder = static (a, b) =>
-        a.Key.VertexLit != b.Key.VertexLit ? a.Key.VertexLit.CompareTo(b.Key.VertexLit) : a.NearestDepth.CompareTo(b.NearestDepth);
+        a.Key.Backdrop != b.Key.Backdrop ? a.Key.Backdrop.CompareTo(b.Key.Backdrop) : a.NearestDepth.CompareTo(b.NearestDepth);
 
     // Under a software renderer the opaque pass is flushed about every this many triangles (and at its end), so
     // its pixels are filled while the rest of the frame is still being sent.
     private const int TrianglesPerFlush = 9000;
 
     private readonly bool _flushInSteps;
-    private readonly WorldShader _meshShader;
-    private readonly WorldShader _vertexLitShader;
-    private readonly WorldShader _sprites;
+    private readonly WorldShaderVariants _meshShaders;
+    private readonly WorldShaderVariants _spriteShaders;
+    private readonly WorldShaderVariants _shadowShaders;
+    private readonly WorldSpritePass _shadowPass;
     private readonly GpuMeshCache _meshes = new();
     private readonly MaterialShaderKinds _shaderKinds = new();
     private readonly WorldSpritePass _spritePass;
@@ -44,10 +46,11 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(SpriteAtlas atlas)
     {
         _flushInSteps = GpuInfo.IsSoftware(GpuInfo.RendererName());
-        _meshShader = new WorldShader("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
-        _vertexLitShader = new WorldShader("vertex-lit backdrop", WorldShaderSource.VertexLitVertex, WorldShaderSource.VertexLitFragment);
-        _sprites = new WorldShader("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
-        _spritePass = new WorldSpritePass(_sprites, atlas);
+        _meshShaders = new WorldShaderVariants("world mesh", WorldShaderSource.MeshVertex, WorldShaderSource.MeshFragment);
+        _spriteShaders = new WorldShaderVariants("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
+        _shadowShaders = new WorldShaderVariants("shadow blob", WorldShaderSource.ShadowVertex, WorldShaderSource.ShadowFragment);
+        _spritePass = new WorldSpritePass(atlas);
+        _shadowPass = new WorldSpritePass(atlas);
         _labels = new WorldLabelRenderer(atlas.Font);
     }
 
@@ -56,9 +59,13 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.BeginFrame();
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
-        _meshShader.SetScene(lighting, globals);
-        _vertexLitShader.SetScene(lighting, globals);
-        _sprites.SetScene(lighting, globals);
+        var switches = WorldShaderSwitches.For(globals, lighting);
+        var meshShader = _meshShaders.Get(switches);
+        meshShader.SetScene(lighting, globals);
+        _spritePass.Shader = _spriteShaders.Get(switches);
+        _spritePass.Shader.SetScene(lighting, globals);
+        _shadowPass.Shader = _shadowShaders.Get(switches);
+        _shadowPass.Shader.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
         var viewProjection = CameraMatrices.ViewProjection(camera);
@@ -69,10 +76,10 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = (ViewFrustum?)new ViewFrustum(camera.ViewProjectionMatrix);
         var detail = new DetailSelector(camera);
         CollectOpaque(items, frustum, detail);
-        DrawOpaque(viewProjection);
-        _shadows.Draw(world, camera, _spritePass);
-        _spritePass.Close();
-        DrawTransparent(items, frustum, detail, viewProjection);
+        DrawOpaque(meshShader, viewProjection);
+        _shadows.Draw(world, camera, _shadowPass);
+        _shadowPass.Close();
+        DrawTransparent(meshShader, items, frustum, detail, viewProjection);
         _particles.Draw(world, camera, _spritePass);
         _labels.Draw(world, camera, _spritePass);
         _spritePass.Close();
@@ -83,9 +90,9 @@ internal sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         foreach (var batch in _batches) batch.Dispose();
-        _meshShader.Dispose();
-        _vertexLitShader.Dispose();
-        _sprites.Dispose();
+        _meshShaders.Dispose();
+        _spriteShaders.Dispose();
+        _shadowShaders.Dispose();
     }
 
     private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail)
@@ -115,21 +122,15 @@ internal sealed class WorldRenderer : IDisposable
         CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(DrawOrder);
     }
 
-    private void DrawOpaque(in Matrix4x4 viewProjection)
+    private void DrawOpaque(WorldShader shader, in Matrix4x4 viewProjection)
     {
         if (_batchCount == 0) return;
-        var vertexLit = _batches[0].Key.VertexLit;
-        BeginMeshes(vertexLit ? _vertexLitShader : _meshShader, viewProjection);
+        BeginMeshes(shader, viewProjection);
         Rlgl.DisableColorBlend();
         var sinceFlush = 0;
         for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
-            if (batch.Key.VertexLit != vertexLit)
-            {
-                vertexLit = batch.Key.VertexLit;
-                (vertexLit ? _vertexLitShader : _meshShader).Begin(viewProjection);
-            }
             var mesh = batch.Key.Mesh;
             SetWinding(batch.Key.Mirrored);
             if (batch.Count == 1)
@@ -153,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         if (_flushInSteps) GlFlush.Now();
     }
 
-    private void DrawTransparent(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
+    private void DrawTransparent(WorldShader shader, ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
         in Matrix4x4 viewProjection)
     {
         var begun = false;
@@ -168,7 +169,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!mesh.IsDrawable) continue;
             if (!begun)
             {
-                BeginMeshes(_meshShader, viewProjection);
+                BeginMeshes(shader, viewProjection);
                 Rlgl.DisableDepthMask();
                 begun = true;
             }

@@ -7,9 +7,9 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// One compiled world shader program with the locations of its scene uniforms, and the wiring of the engine's
-/// global shader values and keywords: each global whose name the program declares is uploaded under that name,
-/// a keyword as an int uniform (1 on, 0 off); uploads happen only when the globals' version moved. All of a
-/// frame's values go up with the program bound once.
+/// global shader values: each global whose name the program declares is uploaded under that name, only when the
+/// globals' version moved (keywords are compiled in: <see cref="WorldShaderSwitches"/>). All of a frame's values go
+/// up with the program bound once.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -21,11 +21,8 @@ internal sealed class WorldShader : IDisposable
     private readonly int _ambientSky;
     private readonly int _ambientGround;
     private readonly int _cameraPosition;
-    private readonly int _fogMode;
     private readonly int _fogColor;
     private readonly int _fogParams;
-    private readonly List<int> _keywordIds = [];
-    private readonly List<int> _keywordLocations = [];
     private int[] _globalLocations = new int[64];
     private ShaderGlobals? _uploadedGlobals;
     private int _uploadedVersion = -1;
@@ -41,7 +38,6 @@ internal sealed class WorldShader : IDisposable
         _ambientSky = Location("ambientSky");
         _ambientGround = Location("ambientGround");
         _cameraPosition = Location("cameraPosition");
-        _fogMode = Location("fogMode");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
         Array.Fill(_globalLocations, Unresolved);
@@ -59,7 +55,6 @@ internal sealed class WorldShader : IDisposable
         SetVector3(_ambientSky, lighting.AmbientSky);
         SetVector3(_ambientGround, lighting.AmbientGround);
         SetVector3(_cameraPosition, lighting.CameraPosition);
-        SetInt(_fogMode, lighting.FogMode);
         SetVector3(_fogColor, lighting.FogColor);
         SetVector3(_fogParams, lighting.FogParams);
         if (!ReferenceEquals(globals, _uploadedGlobals) || globals.Version != _uploadedVersion)
@@ -103,20 +98,6 @@ internal sealed class WorldShader : IDisposable
             var location = GlobalLocation(colors.GetId(i));
             if (location >= 0) SetVector4(location, colors.GetValue(i).ToVector4());
         }
-        // Keywords: every keyword ever seen enabled keeps being written, so switching one off reaches the shader.
-        var enabled = globals.EnabledKeywords;
-        for (var i = 0; i < enabled.Count; i++)
-        {
-            var id = enabled[i];
-            if (_keywordIds.Contains(id)) continue;
-            _keywordIds.Add(id);
-            _keywordLocations.Add(GlobalLocation(id));
-        }
-        for (var i = 0; i < _keywordIds.Count; i++)
-        {
-            if (_keywordLocations[i] >= 0)
-                SetInt(_keywordLocations[i], globals.IsKeywordEnabled(_keywordIds[i]) ? 1 : 0);
-        }
     }
 
     private int GlobalLocation(int id)
@@ -143,9 +124,4 @@ internal sealed class WorldShader : IDisposable
 
     private static unsafe void SetVector4(int location, Vector4 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
-
-    private static unsafe void SetInt(int location, int value)
-    {
-        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
-    }
 }

@@ -1,13 +1,15 @@
+using System.Globalization;
+
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources of the world shaders. The mesh shader lights surfaces with soft wrapped diffuse from the main
-/// directional light, a sky/ground ambient, a faint sheen and rim, then fogs them (per pixel, or per vertex for
-/// the backdrop); the sprite shader draws the
-/// camera-facing and flat quads (shadow blobs, particles, world labels) from the batch in world space with
-/// premultiplied colours. Both bend the world when the keyword BEND_ON is set, from the global shader values the
-/// map publishes ("_CurveOrigin", "_ReferenceDirection", "_Curvature", "_Scale", "_FlatMargin",
-/// "_HorizonWaveFrequency", keyword HORIZON_WAVES); globals and keywords arrive as uniforms of the same names.
+/// GLSL 330 sources of the world shaders. The mesh shader lights surfaces per vertex with soft wrapped diffuse
+/// from the main directional light, a sky/ground ambient, a faint sheen and rim, then fogs them; the sprite shader
+/// draws the camera-facing and flat quads (particles, world labels) and the shadow shader the shadow blobs, from
+/// the batch in world space with premultiplied colours. All bend the world when BEND_ON is 1, from the global shader
+/// values the map publishes ("_CurveOrigin", "_ReferenceDirection", "_Curvature", "_Scale", "_FlatMargin",
+/// "_HorizonWaveFrequency"; horizon waves when HORIZON_WAVES is 1), and fog by FOG_MODE: these three are defined
+/// in each program by its <see cref="WorldShaderSwitches"/>; globals arrive as uniforms of the same names.
 /// </summary>
 internal static class WorldShaderSource
 {
@@ -20,8 +22,6 @@ internal static class WorldShaderSource
         uniform vec4 _Scale;
         uniform float _FlatMargin;
         uniform float _HorizonWaveFrequency;
-        uniform int BEND_ON;
-        uniform int HORIZON_WAVES;
 
         vec3 bendWorld(vec3 world)
         {
@@ -43,16 +43,15 @@ internal static class WorldShaderSource
         """;
 
     private const string Fog = """
-        uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
 
         // Share of the surface colour left after fog at this distance: 1 is clear, 0 is only fog.
         float fogVisibility(float distance)
         {
-            if (fogMode == 1) return clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
-            if (fogMode == 2) return clamp(exp(-fogParams.z * distance), 0.0, 1.0);
-            if (fogMode == 3)
+            if (FOG_MODE == 1) return clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            if (FOG_MODE == 2) return clamp(exp(-fogParams.z * distance), 0.0, 1.0);
+            if (FOG_MODE == 3)
             {
                 float d = fogParams.z * distance;
                 return clamp(exp(-d * d), 0.0, 1.0);
@@ -61,7 +60,7 @@ internal static class WorldShaderSource
         }
         """;
 
-    // What both mesh vertex shaders read: the mesh's vertex, and the object's model matrix, colour and lighting
+    // What the mesh vertex shader reads: the mesh's vertex, and the object's model matrix, colour and lighting
     // switch as instance attributes (from an instance buffer when many share a mesh, constant for a single draw).
     private static string InstancedVertex => $$"""
         in vec3 vertexPosition;
@@ -90,32 +89,8 @@ internal static class WorldShaderSource
         }
         """;
 
-    /// <summary>
-    /// The mesh vertex shader: one program draws every object. A software renderer shades vertices on one thread
-    /// and pixels on all of them, so this stage only places the vertex and the lighting is worked out per pixel.
-    /// </summary>
-    public static string MeshVertex => $$"""
-        #version 330
-        {{InstancedVertex}}
-
-        out vec3 fragToEye;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragUnlit;
-
-        void main()
-        {
-            vec3 world = worldPosition();
-            fragNormal = worldNormal();
-            fragColor = instanceColor * vertexColor;
-            fragUnlit = instanceUnlit;
-            fragToEye = cameraPosition - world;
-            gl_Position = viewProjection * vec4(world, 1.0);
-        }
-        """;
-
     // The look of every lit surface: wrapped diffuse from the light, a sky/ground ambient, a faint sheen and rim,
-    // then fog. Shared by the per-pixel shader and the per-vertex one of the backdrop.
+    // then fog.
     private const string Lighting = """
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -141,30 +116,13 @@ internal static class WorldShaderSource
         }
         """;
 
-    public static string MeshFragment => $$"""
-        #version 330
-        in vec3 fragToEye;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragUnlit;
-
-        {{Fog}}
-        {{Lighting}}
-
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = vec4(lightSurface(fragColor.rgb, normalize(fragNormal), fragToEye, fragUnlit), fragColor.a);
-        }
-        """;
-
     /// <summary>
-    /// The vertex-lit variant for big backdrop surfaces (the meadow, the board's plate) that fill most of the
-    /// screen with slowly changing light: the same lighting, worked out per vertex, so their pixels cost almost
-    /// nothing. Their meshes are split finely enough that the light and fog interpolate smoothly.
+    /// The mesh vertex shader: one program draws every object, lit and fogged per vertex. The art is low-poly
+    /// (mostly flat faces, whose corners share a normal) and the big backdrop surfaces are split finely, so the
+    /// interpolated light and fog look like per-pixel lighting, while each pixel only writes its colour: under a
+    /// software renderer the pixels are most of the frame's work, and every varying costs at setup and per pixel.
     /// </summary>
-    public static string VertexLitVertex => $$"""
+    public static string MeshVertex => $$"""
         #version 330
         {{InstancedVertex}}
         {{Fog}}
@@ -181,7 +139,7 @@ internal static class WorldShaderSource
         }
         """;
 
-    public const string VertexLitFragment = """
+    public const string MeshFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -230,6 +188,49 @@ internal static class WorldShaderSource
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
             float visibility = fogVisibility(length(cameraPosition - fragWorldPos));
             finalColor = vec4(mix(fogColor * color.a, color.rgb, visibility), color.a);
+        }
+        """;
+
+    /// <summary>
+    /// The shadow blob shader: the blob's soft disc is worked out from its disc coordinates (1 at the rim) instead
+    /// of sampled, and its fog per vertex (a blob is small), so its many blended pixels cost little. The vertex
+    /// colour is premultiplied.
+    /// </summary>
+    public const string ShadowVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 cameraPosition;
+
+        {{Bend}}
+        {{Fog}}
+
+        out vec2 fragDisc;
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec3 world = bendWorld(vertexPosition);
+            float visibility = fogVisibility(length(cameraPosition - world));
+            fragDisc = vertexTexCoord;
+            fragColor = vec4(mix(fogColor * vertexColor.a, vertexColor.rgb, visibility), vertexColor.a);
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>Coverage 1 inside the solid share of the radius, falling along a smoothstep to 0 at the rim.</summary>
+    public static string ShadowFragment => $$"""
+        #version 330
+        in vec2 fragDisc;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float t = clamp((1.0 - length(fragDisc)) * {{(1f / (1f - ShadowBlobRenderer.SolidShare)).ToString("0.0######", CultureInfo.InvariantCulture)}}, 0.0, 1.0);
+            finalColor = fragColor * (t * t * (3.0 - 2.0 * t));
         }
         """;
 }

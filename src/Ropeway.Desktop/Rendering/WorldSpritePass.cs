@@ -4,14 +4,17 @@ using Raylib_cs;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// The state for drawing flat quads into the world through raylib's batch (shadow blobs, particles, labels): the
-/// sprite shader (bend and fog), the sprite atlas, premultiplied blending, depth tested but not written, both
+/// The state for drawing flat quads into the world through raylib's batch (shadow blobs, particles, labels): a
+/// world shader (bend and fog), the sprite atlas, premultiplied blending, depth tested but not written, both
 /// faces. Opened on the first quad of a stretch of sprite drawing and closed after it, so sprites drawn one after
 /// the other go out as one batch and a frame without any pays nothing.
 /// </summary>
-internal sealed class WorldSpritePass(WorldShader shader, SpriteAtlas atlas)
+internal sealed class WorldSpritePass(SpriteAtlas atlas)
 {
     private bool _open;
+
+    /// <summary>The program the pass draws with; set for each frame (its variant follows the scene's switches).</summary>
+    public WorldShader? Shader { get; set; }
 
     public SpriteAtlas Atlas => atlas;
 
@@ -19,7 +22,7 @@ internal sealed class WorldSpritePass(WorldShader shader, SpriteAtlas atlas)
     {
         if (_open) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(shader.Shader);
+        Raylib.BeginShaderMode(Shader!.Shader);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
