@@ -200,18 +200,12 @@ public abstract partial class Tween
         _loops = 1;
         _loopMode = LoopMode.Restart;
         _ease = ease;
-        _curve = null;
-        _link = null;
-        _parent = null;
-        _onUpdate = null;
-        _onComplete = null;
-        _onKill = null;
+        ForgetReferences();
         _killed = false;
         _paused = false;
         _pooled = false;
         _kept = false;
         IsRealTime = false;
-        Target = null;
         ResetPlayhead();
         _manager.Add(this);
     }
@@ -231,6 +225,14 @@ public abstract partial class Tween
         _pooled = true;
         _killed = true;
         Generation++;
+        ForgetReferences();
+        OnReleased();
+        _manager.Return(this);
+    }
+
+    // What a tween refers to outside itself: dropped when it ends, so a pooled tween keeps nothing alive.
+    private void ForgetReferences()
+    {
         _curve = null;
         _link = null;
         _parent = null;
@@ -238,8 +240,6 @@ public abstract partial class Tween
         _onComplete = null;
         _onKill = null;
         Target = null;
-        OnReleased();
-        _manager.Return(this);
     }
 
     /// <summary>Lets go of what the ended tween refers to; a sequence hands back its children here.</summary>
