@@ -12,20 +12,12 @@ public sealed class ColorTween : ValueTween<Color>
     {
     }
 
-    internal static ColorTween Take(TweenManager manager, Func<Color> getter, Action<Color> setter, Color end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+    internal static ColorTween Take(TweenManager manager, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        TakeStarted(manager, Create, getter, setter, end, duration);
 
     internal static ColorTween Take(TweenManager manager, object state, Func<object, Color> getter, Action<object, Color> setter,
-        Color end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+        Color end, float duration) =>
+        TakeStarted(manager, Create, state, getter, setter, end, duration);
 
     private protected override Color Interpolate(Color start, Color end, float t) => Color.LerpUnclamped(start, end, t);
 }

@@ -11,27 +11,15 @@ public sealed class FloatTween : ValueTween<float>
     {
     }
 
-    internal static FloatTween Take(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+    internal static FloatTween Take(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration) =>
+        TakeStarted(manager, Create, getter, setter, end, duration);
 
     internal static FloatTween Take(TweenManager manager, object state, Func<object, float> getter, Action<object, float> setter,
-        float end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+        float end, float duration) =>
+        TakeStarted(manager, Create, state, getter, setter, end, duration);
 
-    internal static FloatTween Take(TweenManager manager, Transform transform, TransformChannel channel, float end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+    internal static FloatTween Take(TweenManager manager, Transform transform, TransformChannel channel, float end, float duration) =>
+        TakeStarted(manager, Create, transform, channel, end, duration);
 
     private protected override float Interpolate(float start, float end, float t) => start + (end - start) * t;
 }

@@ -14,20 +14,12 @@ public sealed class QuaternionTween : ValueTween<Quaternion>
     }
 
     internal static QuaternionTween Take(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end,
-        float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+        float duration) =>
+        TakeStarted(manager, Create, getter, setter, end, duration);
 
     internal static QuaternionTween Take(TweenManager manager, Transform transform, TransformChannel channel, Quaternion end,
-        float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+        float duration) =>
+        TakeStarted(manager, Create, transform, channel, end, duration);
 
     private protected override Quaternion Interpolate(Quaternion start, Quaternion end, float t) =>
         Quaternion.Normalize(Quaternion.Slerp(start, end, t));

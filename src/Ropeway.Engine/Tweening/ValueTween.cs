@@ -40,6 +40,33 @@ public abstract class ValueTween<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>A tween of this value type from <paramref name="manager"/>'s pool, playing from the getter's value.</summary>
+    private protected static TTween TakeStarted<TTween>(TweenManager manager, Func<TweenManager, TTween> create, Func<T> getter,
+        Action<T> setter, T end, float duration) where TTween : ValueTween<T>
+    {
+        var tween = manager.Take(create);
+        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    /// <summary>The same, reading and writing through <paramref name="state"/> (no closure per tween).</summary>
+    private protected static TTween TakeStarted<TTween>(TweenManager manager, Func<TweenManager, TTween> create, object state,
+        Func<object, T> getter, Action<object, T> setter, T end, float duration) where TTween : ValueTween<T>
+    {
+        var tween = manager.Take(create);
+        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
+    /// <summary>The same, on one channel of a transform.</summary>
+    private protected static TTween TakeStarted<TTween>(TweenManager manager, Func<TweenManager, TTween> create, Transform transform,
+        TransformChannel channel, T end, float duration) where TTween : ValueTween<T>
+    {
+        var tween = manager.Take(create);
+        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
+        return tween;
+    }
+
     private protected void Begin(Func<T> getter, Action<T> setter, T end, float duration, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(getter);

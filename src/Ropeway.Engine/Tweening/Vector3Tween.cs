@@ -13,27 +13,15 @@ public sealed class Vector3Tween : ValueTween<Vector3>
     {
     }
 
-    internal static Vector3Tween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+    internal static Vector3Tween Take(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        TakeStarted(manager, Create, getter, setter, end, duration);
 
     internal static Vector3Tween Take(TweenManager manager, object state, Func<object, Vector3> getter,
-        Action<object, Vector3> setter, Vector3 end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(state, getter, setter, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+        Action<object, Vector3> setter, Vector3 end, float duration) =>
+        TakeStarted(manager, Create, state, getter, setter, end, duration);
 
-    internal static Vector3Tween Take(TweenManager manager, Transform transform, TransformChannel channel, Vector3 end, float duration)
-    {
-        var tween = manager.Take(Create);
-        tween.Begin(transform, channel, end, duration, EaseFunctions.DefaultEase);
-        return tween;
-    }
+    internal static Vector3Tween Take(TweenManager manager, Transform transform, TransformChannel channel, Vector3 end, float duration) =>
+        TakeStarted(manager, Create, transform, channel, end, duration);
 
     private protected override Vector3 Interpolate(Vector3 start, Vector3 end, float t) => start + (end - start) * t;
 }
