@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ropeway.Desktop.Rendering;
@@ -5,7 +6,8 @@ namespace Ropeway.Desktop.Rendering;
 /// <summary>
 /// Packs premultiplied RGBA pictures into one texture on shelves (rows as tall as their tallest picture), each
 /// with an empty gutter around it so mipmapping never bleeds one picture into its neighbours. A picture's place is
-/// known as soon as it is added; <see cref="Compose"/> lays the lot out in one picture with its mipmaps.
+/// known as soon as it is added, or reserved for pixels that come later (the icons, painted once a window exists);
+/// <see cref="Compose"/> lays the lot out in one picture with its mipmaps. Not for use by two threads at once.
 /// </summary>
 internal sealed unsafe class AtlasBuilder
 {
@@ -15,7 +17,7 @@ internal sealed unsafe class AtlasBuilder
     private const int Width = 2048;
 
     private readonly List<Shelf> _shelves = [];
-    private readonly List<(Rectangle Place, Color[] Pixels)> _pictures = [];
+    private readonly List<(Rectangle Place, Color[]? Pixels)> _pictures = [];
     private int _height;
 
     /// <summary>Adds a picture of premultiplied pixels (row 0 on top) and returns where it sits in the atlas.</summary>
@@ -24,6 +26,24 @@ internal sealed unsafe class AtlasBuilder
         var place = Place(width, height);
         _pictures.Add((place, pixels.ToArray()));
         return place;
+    }
+
+    /// <summary>Places a picture whose pixels come later through <see cref="Fill"/>; the place is the one <see cref="Add"/> would have given.</summary>
+    public Rectangle Reserve(int width, int height)
+    {
+        var place = Place(width, height);
+        _pictures.Add((place, null));
+        return place;
+    }
+
+    /// <summary>Gives the reserved <paramref name="place"/> its premultiplied pixels (row 0 on top); the atlas keeps the array.</summary>
+    public void Fill(Rectangle place, Color[] pixels)
+    {
+        var index = _pictures.FindIndex(picture => picture.Pixels is null && picture.Place.Equals(place));
+        if (index < 0) throw new ArgumentException($"No picture is waiting for its pixels at {place}.", nameof(place));
+        if (pixels.Length != (int)place.Width * (int)place.Height)
+            throw new ArgumentException($"A picture of {place.Width} x {place.Height} needs {(int)place.Width * (int)place.Height} pixels, not {pixels.Length}.", nameof(pixels));
+        _pictures[index] = (place, pixels);
     }
 
     /// <summary>
@@ -58,19 +78,23 @@ internal sealed unsafe class AtlasBuilder
         return place;
     }
 
-    /// <summary>Every picture in one transparent atlas picture, with its mip chain.</summary>
+    /// <summary>Every picture in one transparent atlas picture, with its mip chain; the pictures are copied in on all cores.</summary>
     public AtlasImage Compose()
     {
+        if (_pictures.FindIndex(picture => picture.Pixels is null) is var waiting and >= 0)
+            throw new InvalidOperationException($"The picture at {_pictures[waiting].Place} has no pixels yet.");
         var height = Math.Max(4, (_height + 3) & ~3);
-        var level0 = new Color[Width * height];
-        foreach (var (place, pixels) in _pictures)
+        var chain = new byte[AtlasImage.ChainBytes(Width, height, AtlasImage.LevelCount(Width, height))];
+        Parallel.For(0, _pictures.Count, i =>
         {
+            var (place, pixels) = _pictures[i];
             var width = (int)place.Width;
+            var level0 = MemoryMarshal.Cast<byte, Color>(chain.AsSpan(0, Width * height * 4));
             for (var row = 0; row < (int)place.Height; row++)
-                pixels.AsSpan(row * width, width).CopyTo(level0.AsSpan(((int)place.Y + row) * Width + (int)place.X, width));
-        }
+                pixels.AsSpan(row * width, width).CopyTo(level0.Slice(((int)place.Y + row) * Width + (int)place.X, width));
+        });
         _pictures.Clear();
-        return AtlasImage.WithMipmaps(System.Runtime.InteropServices.MemoryMarshal.AsBytes(level0.AsSpan()), Width, height);
+        return AtlasImage.AroundLevel0(chain, Width, height);
     }
 
     private Rectangle Place(int width, int height)

@@ -9,6 +9,9 @@ namespace Ropeway.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class AtlasImage
 {
+    // Rows of a mip level one worker halves at a time: enough work to be worth handing out.
+    private const int RowsPerBand = 32;
+
     public AtlasImage(int width, int height, int mipmaps, byte[] pixels)
     {
         if (pixels.Length != ChainBytes(width, height, mipmaps))
@@ -32,9 +35,18 @@ internal sealed unsafe class AtlasImage
     /// <summary>Adds the mip chain to a level-0 picture of <paramref name="width"/> × <paramref name="height"/> RGBA bytes.</summary>
     public static AtlasImage WithMipmaps(ReadOnlySpan<byte> level0, int width, int height)
     {
-        var levels = LevelCount(width, height);
-        var pixels = new byte[ChainBytes(width, height, levels)];
+        var pixels = new byte[ChainBytes(width, height, LevelCount(width, height))];
         level0.CopyTo(pixels);
+        return AroundLevel0(pixels, width, height);
+    }
+
+    /// <summary>
+    /// Fills in the mip chain behind the level-0 picture that starts <paramref name="chain"/> (an array of
+    /// <see cref="ChainBytes"/> for every level), each level's rows split across the cores.
+    /// </summary>
+    public static AtlasImage AroundLevel0(byte[] chain, int width, int height)
+    {
+        var levels = LevelCount(width, height);
         var offset = 0;
         int w = width, h = height;
         for (var level = 1; level < levels; level++)
@@ -42,12 +54,22 @@ internal sealed unsafe class AtlasImage
             var next = offset + w * h * 4;
             var nw = Math.Max(1, w / 2);
             var nh = Math.Max(1, h / 2);
-            Halve(pixels.AsSpan(offset, w * h * 4), w, h, pixels.AsSpan(next, nw * nh * 4), nw, nh);
+            var bands = (nh + RowsPerBand - 1) / RowsPerBand;
+            if (bands == 1)
+            {
+                HalveRows(chain, offset, w, h, next, nw, 0, nh);
+            }
+            else
+            {
+                int from = offset, fromWidth = w, fromHeight = h, to = next, toWidth = nw, toHeight = nh;
+                Parallel.For(0, bands, band =>
+                    HalveRows(chain, from, fromWidth, fromHeight, to, toWidth, band * RowsPerBand, Math.Min(toHeight, (band + 1) * RowsPerBand)));
+            }
             offset = next;
             w = nw;
             h = nh;
         }
-        return new AtlasImage(width, height, levels, pixels);
+        return new AtlasImage(width, height, levels, chain);
     }
 
     /// <summary>Uploads every level with trilinear filtering and clamped edges.</summary>
@@ -78,22 +100,23 @@ internal sealed unsafe class AtlasImage
         return bytes;
     }
 
-    private static void Halve(ReadOnlySpan<byte> from, int width, int height, Span<byte> to, int toWidth, int toHeight)
+    /// <summary>
+    /// Rows <paramref name="firstRow"/> to <paramref name="endRow"/> (exclusive) of the level at <paramref name="to"/>,
+    /// each pixel the rounded mean of the 2 × 2 pixels above it (the last row or column repeated on an odd side).
+    /// </summary>
+    private static void HalveRows(byte[] pixels, int from, int width, int height, int to, int toWidth, int firstRow, int endRow)
     {
-        for (var y = 0; y < toHeight; y++)
+        for (var y = firstRow; y < endRow; y++)
         {
-            var y0 = Math.Min(2 * y, height - 1);
-            var y1 = Math.Min(2 * y + 1, height - 1);
+            var row0 = pixels.AsSpan(from + Math.Min(2 * y, height - 1) * width * 4, width * 4);
+            var row1 = pixels.AsSpan(from + Math.Min(2 * y + 1, height - 1) * width * 4, width * 4);
+            var target = pixels.AsSpan(to + y * toWidth * 4, toWidth * 4);
             for (var x = 0; x < toWidth; x++)
             {
-                var x0 = Math.Min(2 * x, width - 1);
-                var x1 = Math.Min(2 * x + 1, width - 1);
+                var x0 = Math.Min(2 * x, width - 1) * 4;
+                var x1 = Math.Min(2 * x + 1, width - 1) * 4;
                 for (var c = 0; c < 4; c++)
-                {
-                    var sum = from[(y0 * width + x0) * 4 + c] + from[(y0 * width + x1) * 4 + c]
-                              + from[(y1 * width + x0) * 4 + c] + from[(y1 * width + x1) * 4 + c];
-                    to[(y * toWidth + x) * 4 + c] = (byte)((sum + 2) / 4);
-                }
+                    target[x * 4 + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
             }
         }
     }

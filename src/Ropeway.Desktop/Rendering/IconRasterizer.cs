@@ -1,49 +1,150 @@
+using System.Numerics;
 using Raylib_cs;
+using Ropeway.Engine.Diagnostics;
 
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// Paints the vector icons of <see cref="IconPainter"/> once into the sprite atlas at <see cref="Size"/> pixels:
+/// Paints the vector icons of <see cref="IconPainter"/> once for the sprite atlas at <see cref="Size"/> pixels:
 /// painted four times larger, averaged down (smooth edges without relying on multisampling) and stored
-/// premultiplied; the atlas's mipmaps keep them crisp from large buttons to small badges.
+/// premultiplied; the atlas's mipmaps keep them crisp from large buttons to small badges. The averaging runs on
+/// the GPU into one sheet that is read back once; the CPU does it, to the same bytes, where that shader cannot run.
 /// </summary>
 internal static unsafe class IconRasterizer
 {
     public const int Size = 256;
     private const int Supersampling = 4;
+    private const int Samples = Supersampling * Supersampling;
+    private const int PaintSize = Size * Supersampling;
+    private const int SheetColumns = 8;
 
-    /// <summary>Adds every icon to <paramref name="atlas"/>; returns each icon's place by name.</summary>
-    public static Dictionary<string, Rectangle> AddIcons(AtlasBuilder atlas)
+    private const string AveragingVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // Each slot of the sheet averages its icon's painted picture. Integer arithmetic in floats (exact at these
+    // sizes): the same rounded mean as the CPU's, byte for byte.
+    private static readonly string AveragingFragmentShader = $$"""
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 corner = (ivec2(gl_FragCoord.xy) % {{Size}}) * {{Supersampling}};
+            vec4 sum = vec4(0.0);
+            for (int y = 0; y < {{Supersampling}}; y++)
+                for (int x = 0; x < {{Supersampling}}; x++)
+                    sum += round(texelFetch(texture0, corner + ivec2(x, y), 0) * 255.0);
+            finalColor = floor((sum + {{Samples / 2}}.0) / {{Samples}}.0) / 255.0;
+        }
+        """;
+
+    /// <summary>Places every icon in <paramref name="atlas"/>, to be filled with what <see cref="Paint"/> gives; returns each place by name.</summary>
+    public static Dictionary<string, Rectangle> Reserve(AtlasBuilder atlas)
     {
         var places = new Dictionary<string, Rectangle>(StringComparer.Ordinal);
-        var paintSize = Size * Supersampling;
-        var target = Raylib.LoadRenderTexture(paintSize, paintSize);
-        var pixels = new Color[Size * Size];
-        foreach (var name in IconPainter.Names)
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            // Composite premultiplied: colour weighted by alpha, coverage accumulated.
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            IconPainter.Paint(name, paintSize);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            var painted = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
-            Downsample(painted, pixels);
-            Raylib.UnloadImage(painted);
-            places[name] = atlas.Add(pixels, Size, Size);
-        }
-        Raylib.UnloadRenderTexture(target);
+        foreach (var name in IconPainter.Names) places[name] = atlas.Reserve(Size, Size);
         return places;
     }
 
-    /// <summary>Box-filters the render target's RGBA pixels down to <see cref="Size"/>, turning it the right way up.</summary>
-    private static void Downsample(Image source, Span<Color> to)
+    /// <summary>Every icon's premultiplied pixels (row 0 on top) by name. Draws with GL: call on the drawing thread.</summary>
+    public static Dictionary<string, Color[]> Paint()
     {
-        var from = new ReadOnlySpan<Color>(source.Data, source.Width * source.Height);
-        const int samples = Supersampling * Supersampling;
+        var names = IconPainter.Names;
+        var icons = new Dictionary<string, Color[]>(StringComparer.Ordinal);
+        var target = Raylib.LoadRenderTexture(PaintSize, PaintSize);
+        var averaging = Raylib.LoadShaderFromMemory(AveragingVertexShader, AveragingFragmentShader);
+        if (Raylib.IsShaderValid(averaging) && averaging.Id != Rlgl.GetShaderIdDefault())
+        {
+            // Each icon is averaged into its own slot of one sheet, read back once: no icon waits to be read before the next is painted.
+            var sheet = Raylib.LoadRenderTexture(SheetColumns * Size, (names.Length + SheetColumns - 1) / SheetColumns * Size);
+            for (var i = 0; i < names.Length; i++)
+            {
+                PaintOne(target, names[i]);
+                Average(target, sheet, averaging, Slot(i));
+            }
+            var image = ReadBack(sheet.Texture);
+            for (var i = 0; i < names.Length; i++) icons[names[i]] = CopySlot(image, Slot(i));
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(sheet);
+            Raylib.UnloadShader(averaging);
+        }
+        else
+        {
+            Log.Warning("The icon averaging shader did not compile; the icons are averaged on the CPU instead.");
+            foreach (var name in names)
+            {
+                PaintOne(target, name);
+                var image = ReadBack(target.Texture);
+                icons[name] = Downsample(image);
+                Raylib.UnloadImage(image);
+            }
+        }
+        Raylib.UnloadRenderTexture(target);
+        return icons;
+    }
+
+    private static void PaintOne(RenderTexture2D target, string name)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Composite premultiplied: colour weighted by alpha, coverage accumulated.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        IconPainter.Paint(name, PaintSize);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Where icon <paramref name="index"/> is averaged to on the sheet, in GL pixels (row 0 at the bottom).</summary>
+    private static (int X, int Y) Slot(int index) => (index % SheetColumns * Size, index / SheetColumns * Size);
+
+    /// <summary>
+    /// Draws the painted picture into its <paramref name="slot"/> of the <paramref name="sheet"/>, each pixel the mean
+    /// of the painted pixels it covers, blending nothing.
+    /// </summary>
+    private static void Average(RenderTexture2D painted, RenderTexture2D sheet, Shader averaging, (int X, int Y) slot)
+    {
+        Raylib.BeginTextureMode(sheet);
+        Raylib.BeginShaderMode(averaging);
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        var source = painted.Texture;
+        // Drawing goes top down while the slots count GL rows from the bottom.
+        var top = sheet.Texture.Height - slot.Y - Size;
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, source.Height), new Rectangle(slot.X, top, Size, Size), Vector2.Zero, 0f,
+            new Color(255, 255, 255, 255));
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A render target's RGBA pixels, bottom row first as GL keeps them; unload the image after use.</summary>
+    private static Image ReadBack(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    /// <summary>The icon at <paramref name="slot"/> of the read-back sheet, turned the right way up (row 0 the icon's top, like any image).</summary>
+    private static Color[] CopySlot(Image sheet, (int X, int Y) slot)
+    {
+        var from = new ReadOnlySpan<Color>(sheet.Data, sheet.Width * sheet.Height);
+        var to = new Color[Size * Size];
+        for (var y = 0; y < Size; y++)
+            from.Slice((slot.Y + y) * sheet.Width + slot.X, Size).CopyTo(to.AsSpan((Size - 1 - y) * Size, Size));
+        return to;
+    }
+
+    /// <summary>Box-filters the read-back painted picture down to <see cref="Size"/>, turning it the right way up.</summary>
+    private static Color[] Downsample(Image painted)
+    {
+        var from = new ReadOnlySpan<Color>(painted.Data, painted.Width * painted.Height);
+        var to = new Color[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
@@ -51,7 +152,7 @@ internal static unsafe class IconRasterizer
                 int r = 0, g = 0, b = 0, a = 0;
                 for (var sy = 0; sy < Supersampling; sy++)
                 {
-                    var row = (y * Supersampling + sy) * source.Width + x * Supersampling;
+                    var row = (y * Supersampling + sy) * painted.Width + x * Supersampling;
                     for (var sx = 0; sx < Supersampling; sx++)
                     {
                         var p = from[row + sx];
@@ -61,11 +162,11 @@ internal static unsafe class IconRasterizer
                         a += p.A;
                     }
                 }
-                // Render targets come back bottom row first; flip so row 0 is the icon's top, like any image.
                 to[(Size - 1 - y) * Size + x] = new Color(
-                    (byte)((r + samples / 2) / samples), (byte)((g + samples / 2) / samples),
-                    (byte)((b + samples / 2) / samples), (byte)((a + samples / 2) / samples));
+                    (byte)((r + Samples / 2) / Samples), (byte)((g + Samples / 2) / Samples),
+                    (byte)((b + Samples / 2) / Samples), (byte)((a + Samples / 2) / Samples));
             }
         }
+        return to;
     }
 }

@@ -11,16 +11,13 @@ namespace Ropeway.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    private const int PanelDiscSize = 256;
-    private const int ShadowBlobSize = 128;
-    private const int ParticleDotSize = 64;
-    private const int WhiteSize = 8;
-
     private readonly Dictionary<string, AtlasRegion> _icons;
+    private readonly Task? _saving;
 
     private SpriteAtlas(Texture2D texture, FontAtlas font, Dictionary<string, AtlasRegion> icons, AtlasRegion white,
-        AtlasRegion panelDisc, AtlasRegion shadowBlob, AtlasRegion particleDot)
+        AtlasRegion panelDisc, AtlasRegion shadowBlob, AtlasRegion particleDot, Task? saving)
     {
+        _saving = saving;
         Texture = texture;
         Font = font;
         _icons = icons;
@@ -47,68 +44,67 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>
     /// The atlas from <paramref name="cacheFolder"/>'s <see cref="AtlasCache"/> when it holds one made from this build and
     /// font; otherwise paints the icons, rasterises the font (<paramref name="fontOverridePath"/> or the system's) and
-    /// caches the result there. Null <paramref name="cacheFolder"/> always builds.
+    /// caches the result there. Null <paramref name="cacheFolder"/> always builds. Call on the drawing thread.
     /// </summary>
     public static SpriteAtlas Create(string? fontOverridePath, string? cacheFolder)
     {
         var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, fontOverridePath);
-        return Create(fontOverridePath, cache, cache?.TryLoad());
+        if (cache?.TryLoad() is { } cached) return FromCache(cached.Layout, cached.Image);
+        return Build(cache, Task.Run<AtlasDraft?>(() => AtlasDraft.Make(fontOverridePath)));
     }
 
     /// <summary>
-    /// Starts reading the cached atlas on a worker thread (it needs no window), so the read overlaps opening the
-    /// window; the function returned then gives the atlas, built and cached if the cache had none. Call that on
-    /// the drawing thread, once the window exists.
+    /// Starts reading the cached atlas on a worker thread (it needs no window), and on a miss goes on to make all of
+    /// the atlas that needs no GL context, so either overlaps opening the window; the function returned then gives
+    /// the atlas, finished and cached if the cache had none. Call that on the drawing thread, once the window exists.
     /// </summary>
     public static Func<SpriteAtlas> Prepare(string? fontOverridePath, string cacheFolder)
     {
         var cache = new AtlasCache(cacheFolder, fontOverridePath);
         var read = Task.Run(cache.TryLoad);
-        return () => Create(fontOverridePath, cache, read.Result);
+        var draft = read.ContinueWith(loaded => loaded.Result is null ? AtlasDraft.Make(fontOverridePath) : null,
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return () => read.GetAwaiter().GetResult() is { } cached ? FromCache(cached.Layout, cached.Image) : Build(cache, draft!);
     }
 
-    private static SpriteAtlas Create(string? fontOverridePath, AtlasCache? cache, (AtlasLayout Layout, AtlasImage Image)? cached)
+    private static SpriteAtlas FromCache(AtlasLayout layout, AtlasImage image)
     {
-        if (cached is var (cachedLayout, cachedImage))
-        {
-            Log.Info(cachedLayout.Font.SourcePath is { } cachedFont
-                ? $"Text is drawn with \"{cachedFont}\" (atlas from the cache)."
-                : "Text is drawn with raylib's built-in font (atlas from the cache).");
-            return Upload(cachedLayout, cachedImage);
-        }
-        var (layout, image) = Build(fontOverridePath);
-        cache?.Save(layout, image);
-        return Upload(layout, image);
+        Log.Info(layout.Font.SourcePath is { } cachedFont
+            ? $"Text is drawn with \"{cachedFont}\" (atlas from the cache)."
+            : "Text is drawn with raylib's built-in font (atlas from the cache).");
+        return Upload(layout, image, saving: null);
     }
 
-    /// <summary>Paints and rasterises every picture and composes them with their mipmaps.</summary>
-    private static (AtlasLayout Layout, AtlasImage Image) Build(string? fontOverridePath)
+    /// <summary>
+    /// Paints the icons while the <paramref name="draft"/> is being made, finishes the atlas with them and uploads it;
+    /// the cache file is written in the background, off the way to the first frame.
+    /// </summary>
+    private static SpriteAtlas Build(AtlasCache? cache, Task<AtlasDraft?> draft)
     {
-        var builder = new AtlasBuilder();
-        var icons = IconRasterizer.AddIcons(builder);
-        var panelDisc = builder.Add(TextureFactory.Disc(PanelDiscSize), PanelDiscSize, PanelDiscSize);
-        var shadowBlob = builder.Add(TextureFactory.SoftDisc(ShadowBlobSize, 0.3f), ShadowBlobSize, ShadowBlobSize);
-        var particleDot = builder.Add(TextureFactory.SoftDisc(ParticleDotSize, 0.82f), ParticleDotSize, ParticleDotSize);
-        var whitePixels = new Color[WhiteSize * WhiteSize];
-        Array.Fill(whitePixels, new Color(255, 255, 255, 255));
-        var white = builder.Add(whitePixels, WhiteSize, WhiteSize);
-        var font = FontAtlas.Load(fontOverridePath, SystemFontLocator.Locate(fontOverridePath), builder);
-        return (new AtlasLayout(icons, white, panelDisc, shadowBlob, particleDot, font), builder.Compose());
+        var icons = IconRasterizer.Paint();
+        var (layout, image) = draft.GetAwaiter().GetResult()!.Finish(icons);
+        var saving = cache is null ? null : Task.Run(() => cache.Save(layout, image));
+        return Upload(layout, image, saving);
     }
 
-    private static SpriteAtlas Upload(AtlasLayout layout, AtlasImage image)
+    private static SpriteAtlas Upload(AtlasLayout layout, AtlasImage image, Task? saving)
     {
         var texture = image.Upload();
         layout.Font.Attach(texture);
         var icons = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var (name, place) in layout.Icons) icons[name] = Region(place);
         return new SpriteAtlas(texture, layout.Font, icons, Region(layout.White), Region(layout.PanelDisc), Region(layout.ShadowBlob),
-            Region(layout.ParticleDot));
+            Region(layout.ParticleDot), saving);
 
         AtlasRegion Region(Rectangle place) => AtlasRegion.Of(place, texture.Width, texture.Height);
     }
 
     public bool TryGetIcon(string name, out AtlasRegion region) => _icons.TryGetValue(name, out region);
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    /// <summary>Frees the texture once the cache file being written for the next start is done.</summary>
+    public void Dispose()
+    {
+        _saving?.Wait();
+        Raylib.UnloadTexture(Texture);
+    }
 }

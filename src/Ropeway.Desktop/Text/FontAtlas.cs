@@ -75,20 +75,43 @@ internal sealed unsafe class FontAtlas
 
     /// <summary>
     /// Rasterises the TrueType font found by <see cref="SystemFontLocator"/> (or, when it cannot be used, the system's
-    /// font, or the built-in font as a last resort) into <paramref name="atlas"/>; call <see cref="Attach"/> once the atlas is built.
+    /// font) into <paramref name="atlas"/>; null when neither can be used, and <see cref="LoadBuiltIn"/> stands in.
+    /// Needs no GL context, so it may run on a worker thread; call <see cref="Attach"/> once the atlas is built.
     /// </summary>
     /// <param name="path">The font <see cref="SystemFontLocator.Locate"/> found for <paramref name="overridePath"/>; null when none.</param>
-    public static FontAtlas Load(string? overridePath, string? path, AtlasBuilder atlas)
+    public static FontAtlas? LoadTrueType(string? overridePath, string? path, AtlasBuilder atlas)
     {
         if (path is not null && TryLoadTrueType(path, atlas) is { } font) return Loaded(font, path);
         // A named font that cannot be used is treated like a missing one: the system's font is the next choice.
         if (path is not null && path == overridePath && SystemFontLocator.Locate(null) is { } systemPath
             && TryLoadTrueType(systemPath, atlas) is { } systemFont)
             return Loaded(systemFont, systemPath);
+        return null;
+    }
+
+    /// <summary>
+    /// Raylib's built-in font in <paramref name="atlas"/>, with a warning, for when <see cref="LoadTrueType"/> found
+    /// nothing usable at <paramref name="path"/>. Reads the font's texture, so it runs on the drawing thread.
+    /// </summary>
+    public static FontAtlas LoadBuiltIn(string? path, AtlasBuilder atlas)
+    {
         Log.Warning(path is null
             ? "No TrueType font was found; text is drawn with raylib's built-in font."
             : "Text is drawn with raylib's built-in font.");
-        return LoadBuiltIn(atlas);
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var glyphs = new FontGlyph[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var info = font.Glyphs[i];
+            var glyphImage = Raylib.ImageFromImage(image, font.Recs[i]);
+            var place = atlas.AddCoverage(glyphImage);
+            Raylib.UnloadImage(glyphImage);
+            glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, font.Recs[i]), place);
+        }
+        Raylib.UnloadImage(image);
+        return new FontAtlas(font.BaseSize, 1f, glyphs, null);
     }
 
     private static FontAtlas Loaded(FontAtlas font, string path)
@@ -152,24 +175,6 @@ internal sealed unsafe class FontAtlas
         }
         Raylib.UnloadFontData(infos, codepoints.Length);
         return new FontAtlas(TrueTypeSize, 0f, glyphs, path);
-    }
-
-    private static FontAtlas LoadBuiltIn(AtlasBuilder atlas)
-    {
-        var font = Raylib.GetFontDefault();
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var glyphs = new FontGlyph[font.GlyphCount];
-        for (var i = 0; i < glyphs.Length; i++)
-        {
-            var info = font.Glyphs[i];
-            var glyphImage = Raylib.ImageFromImage(image, font.Recs[i]);
-            var place = atlas.AddCoverage(glyphImage);
-            Raylib.UnloadImage(glyphImage);
-            glyphs[i] = new FontGlyph(info.Value, info.OffsetX, info.OffsetY, Advance(info, font.Recs[i]), place);
-        }
-        Raylib.UnloadImage(image);
-        return new FontAtlas(font.BaseSize, 1f, glyphs, null);
     }
 
     private static float Advance(GlyphInfo info, Rectangle rec) => info.AdvanceX > 0 ? info.AdvanceX : rec.Width;
