@@ -5,8 +5,8 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// A sprite atlas as far as it can be made without a GL context: every picture placed, the discs, the white block
-/// and the font's glyphs in, the icons' places waiting for their pixels. Made on a worker thread while the window
-/// opens; <see cref="Finish"/> completes it on the drawing thread. Pictures are placed in one fixed order (icons,
+/// and the font's glyphs laid into the atlas picture, the icons' places waiting for their pixels. Made on a worker
+/// thread while the window opens; <see cref="Finish"/> completes it on the drawing thread. Pictures are placed in one fixed order (icons,
 /// discs, white, glyphs), so the atlas comes out the same whichever thread made which part.
 /// </summary>
 internal sealed class AtlasDraft
@@ -51,6 +51,8 @@ internal sealed class AtlasDraft
         var white = builder.Add(whitePixels, WhiteSize, WhiteSize);
         var fontPath = SystemFontLocator.Locate(fontOverridePath);
         var font = FontAtlas.LoadTrueType(fontOverridePath, fontPath, builder);
+        // Raylib's built-in font, the one thing still to be placed, needs the window: only then is the atlas laid out.
+        if (font is not null) builder.Lay();
         return new AtlasDraft(builder, icons, white, panelDisc, shadowBlob, particleDot, font, fontPath);
     }
 
@@ -58,10 +60,10 @@ internal sealed class AtlasDraft
     /// Puts in the icons <see cref="IconRasterizer.Paint"/> gave (and raylib's built-in font when no TrueType font
     /// was usable) and composes the atlas with its mipmaps. Call once, on the drawing thread.
     /// </summary>
-    public (AtlasLayout Layout, AtlasImage Image) Finish(IReadOnlyDictionary<string, Color[]> icons)
+    public (AtlasLayout Layout, AtlasImage Image) Finish(IconSheet icons)
     {
-        foreach (var (name, place) in _icons) _builder.Fill(place, icons[name]);
         var font = _trueTypeFont ?? FontAtlas.LoadBuiltIn(_fontPath, _builder);
+        foreach (var (name, place) in _icons) _builder.Fill(place, icons.Icon(name), icons.Stride, bottomRowFirst: true);
         return (new AtlasLayout(_icons, _white, _panelDisc, _shadowBlob, _particleDot, font), _builder.Compose());
     }
 }

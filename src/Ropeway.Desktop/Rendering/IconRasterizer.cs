@@ -8,7 +8,8 @@ namespace Ropeway.Desktop.Rendering;
 /// Paints the vector icons of <see cref="IconPainter"/> once for the sprite atlas at <see cref="Size"/> pixels:
 /// painted four times larger, averaged down (smooth edges without relying on multisampling) and stored
 /// premultiplied; the atlas's mipmaps keep them crisp from large buttons to small badges. The averaging runs on
-/// the GPU into one sheet that is read back once; the CPU does it, to the same bytes, where that shader cannot run.
+/// the GPU into one <see cref="IconSheet"/> read back at once; the CPU does it, to the same bytes, where that shader
+/// cannot run.
 /// </summary>
 internal static unsafe class IconRasterizer
 {
@@ -50,24 +51,29 @@ internal static unsafe class IconRasterizer
         return places;
     }
 
-    /// <summary>Every icon's premultiplied pixels (row 0 on top) by name. Draws with GL: call on the drawing thread.</summary>
-    public static Dictionary<string, Color[]> Paint()
+    /// <summary>Every icon's premultiplied pixels, on one sheet. Draws with GL: call on the drawing thread.</summary>
+    public static IconSheet Paint()
     {
         var names = IconPainter.Names;
-        var icons = new Dictionary<string, Color[]>(StringComparer.Ordinal);
+        var slots = new Dictionary<string, (int X, int Y)>(StringComparer.Ordinal);
+        for (var i = 0; i < names.Length; i++) slots[names[i]] = (i % SheetColumns * Size, i / SheetColumns * Size);
+        var sheetWidth = SheetColumns * Size;
+        var sheetHeight = (names.Length + SheetColumns - 1) / SheetColumns * Size;
         var target = Raylib.LoadRenderTexture(PaintSize, PaintSize);
         var averaging = Raylib.LoadShaderFromMemory(AveragingVertexShader, AveragingFragmentShader);
+        Color[] pixels;
         if (Raylib.IsShaderValid(averaging) && averaging.Id != Rlgl.GetShaderIdDefault())
         {
-            // Each icon is averaged into its own slot of one sheet, read back once: no icon waits to be read before the next is painted.
-            var sheet = Raylib.LoadRenderTexture(SheetColumns * Size, (names.Length + SheetColumns - 1) / SheetColumns * Size);
-            for (var i = 0; i < names.Length; i++)
+            // Each icon is averaged into its slot on the GPU, and the sheet is read back once: no icon waits to be
+            // read before the next is painted, and only the small pictures come back.
+            var sheet = Raylib.LoadRenderTexture(sheetWidth, sheetHeight);
+            foreach (var name in names)
             {
-                PaintOne(target, names[i]);
-                Average(target, sheet, averaging, Slot(i));
+                PaintOne(target, name);
+                Average(target, sheet, averaging, slots[name]);
             }
             var image = ReadBack(sheet.Texture);
-            for (var i = 0; i < names.Length; i++) icons[names[i]] = CopySlot(image, Slot(i));
+            pixels = new ReadOnlySpan<Color>(image.Data, sheetWidth * sheetHeight).ToArray();
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(sheet);
             Raylib.UnloadShader(averaging);
@@ -75,16 +81,17 @@ internal static unsafe class IconRasterizer
         else
         {
             Log.Warning("The icon averaging shader did not compile; the icons are averaged on the CPU instead.");
+            pixels = new Color[sheetWidth * sheetHeight];
             foreach (var name in names)
             {
                 PaintOne(target, name);
                 var image = ReadBack(target.Texture);
-                icons[name] = Downsample(image);
+                Downsample(image, pixels.AsSpan(slots[name].Y * sheetWidth + slots[name].X), sheetWidth);
                 Raylib.UnloadImage(image);
             }
         }
         Raylib.UnloadRenderTexture(target);
-        return icons;
+        return new IconSheet(pixels, sheetWidth, slots);
     }
 
     private static void PaintOne(RenderTexture2D target, string name)
@@ -98,9 +105,6 @@ internal static unsafe class IconRasterizer
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
-
-    /// <summary>Where icon <paramref name="index"/> is averaged to on the sheet, in GL pixels (row 0 at the bottom).</summary>
-    private static (int X, int Y) Slot(int index) => (index % SheetColumns * Size, index / SheetColumns * Size);
 
     /// <summary>
     /// Draws the painted picture into its <paramref name="slot"/> of the <paramref name="sheet"/>, each pixel the mean
@@ -130,21 +134,13 @@ internal static unsafe class IconRasterizer
         return image;
     }
 
-    /// <summary>The icon at <paramref name="slot"/> of the read-back sheet, turned the right way up (row 0 the icon's top, like any image).</summary>
-    private static Color[] CopySlot(Image sheet, (int X, int Y) slot)
-    {
-        var from = new ReadOnlySpan<Color>(sheet.Data, sheet.Width * sheet.Height);
-        var to = new Color[Size * Size];
-        for (var y = 0; y < Size; y++)
-            from.Slice((slot.Y + y) * sheet.Width + slot.X, Size).CopyTo(to.AsSpan((Size - 1 - y) * Size, Size));
-        return to;
-    }
-
-    /// <summary>Box-filters the read-back painted picture down to <see cref="Size"/>, turning it the right way up.</summary>
-    private static Color[] Downsample(Image painted)
+    /// <summary>
+    /// Box-filters the read-back painted picture down to <see cref="Size"/>² pixels at the start of
+    /// <paramref name="to"/>, <paramref name="stride"/> pixels to a row, bottom row first like the picture.
+    /// </summary>
+    private static void Downsample(Image painted, Span<Color> to, int stride)
     {
         var from = new ReadOnlySpan<Color>(painted.Data, painted.Width * painted.Height);
-        var to = new Color[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
@@ -162,11 +158,10 @@ internal static unsafe class IconRasterizer
                         a += p.A;
                     }
                 }
-                to[(Size - 1 - y) * Size + x] = new Color(
+                to[y * stride + x] = new Color(
                     (byte)((r + Samples / 2) / Samples), (byte)((g + Samples / 2) / Samples),
                     (byte)((b + Samples / 2) / Samples), (byte)((a + Samples / 2) / Samples));
             }
         }
-        return to;
     }
 }

@@ -14,13 +14,16 @@ public sealed class AtlasBuilderTests
         var added = new AtlasBuilder();
         var addedPlaces = Sizes.Select((size, i) => added.Add(Picture(size.Width, size.Height, i), size.Width, size.Height)).ToArray();
 
-        // Every other picture reserved, and the reserved ones filled last to first.
+        // Every other picture reserved; filled last to first, one before the atlas is laid out, one after, one
+        // from a bigger picture read bottom row first.
         var reserved = new AtlasBuilder();
         var reservedPlaces = Sizes.Select((size, i) => i % 2 == 0
             ? reserved.Reserve(size.Width, size.Height)
             : reserved.Add(Picture(size.Width, size.Height, i), size.Width, size.Height)).ToArray();
-        for (var i = Sizes.Length - 1; i >= 0; i--)
-            if (i % 2 == 0) reserved.Fill(reservedPlaces[i], Picture(Sizes[i].Width, Sizes[i].Height, i));
+        reserved.Fill(reservedPlaces[4], Picture(Sizes[4].Width, Sizes[4].Height, 4), Sizes[4].Width, bottomRowFirst: false);
+        reserved.Lay();
+        reserved.Fill(reservedPlaces[2], Picture(Sizes[2].Width, Sizes[2].Height, 2), Sizes[2].Width, bottomRowFirst: false);
+        reserved.Fill(reservedPlaces[0], UpsideDownInWiderPicture(Picture(Sizes[0].Width, Sizes[0].Height, 0), Sizes[0].Width, Sizes[0].Height, 70), 70, bottomRowFirst: true);
 
         Assert.Equal(addedPlaces, reservedPlaces);
         var expected = added.Compose();
@@ -103,6 +106,13 @@ public sealed class AtlasBuilderTests
             (level, width, height) = (next, nw, nh);
         }
         return [.. chain];
+    }
+
+    private static Color[] UpsideDownInWiderPicture(Color[] picture, int width, int height, int stride)
+    {
+        var wider = new Color[stride * height];
+        for (var row = 0; row < height; row++) picture.AsSpan(row * width, width).CopyTo(wider.AsSpan((height - 1 - row) * stride, width));
+        return wider;
     }
 
     private static Color[] Picture(int width, int height, int seed)
