@@ -51,8 +51,21 @@ internal static unsafe class IconRasterizer
         return places;
     }
 
-    /// <summary>Every icon's premultiplied pixels, on one sheet. Draws with GL: call on the drawing thread.</summary>
-    public static IconSheet Paint()
+    /// <summary>Every icon's shapes at the size they are painted at, by name; needs no GL context.</summary>
+    public static Dictionary<string, IconDrawing> Sketch()
+    {
+        var drawings = new Dictionary<string, IconDrawing>(StringComparer.Ordinal);
+        foreach (var name in IconPainter.Names)
+        {
+            var drawing = new IconDrawing();
+            IconPainter.Paint(drawing, name, PaintSize);
+            drawings[name] = drawing;
+        }
+        return drawings;
+    }
+
+    /// <summary>Every icon of <paramref name="drawings"/> (from <see cref="Sketch"/>) painted, on one sheet. Draws with GL: call on the drawing thread.</summary>
+    public static IconSheet Paint(IReadOnlyDictionary<string, IconDrawing> drawings)
     {
         var names = IconPainter.Names;
         var slots = new Dictionary<string, (int X, int Y)>(StringComparer.Ordinal);
@@ -69,7 +82,7 @@ internal static unsafe class IconRasterizer
             var sheet = Raylib.LoadRenderTexture(sheetWidth, sheetHeight);
             foreach (var name in names)
             {
-                PaintOne(target, name);
+                PaintOne(target, drawings[name]);
                 Average(target, sheet, averaging, slots[name]);
             }
             var image = ReadBack(sheet.Texture);
@@ -84,7 +97,7 @@ internal static unsafe class IconRasterizer
             pixels = new Color[sheetWidth * sheetHeight];
             foreach (var name in names)
             {
-                PaintOne(target, name);
+                PaintOne(target, drawings[name]);
                 var image = ReadBack(target.Texture);
                 Downsample(image, pixels.AsSpan(slots[name].Y * sheetWidth + slots[name].X), sheetWidth);
                 Raylib.UnloadImage(image);
@@ -94,14 +107,14 @@ internal static unsafe class IconRasterizer
         return new IconSheet(pixels, sheetWidth, slots);
     }
 
-    private static void PaintOne(RenderTexture2D target, string name)
+    private static void PaintOne(RenderTexture2D target, IconDrawing drawing)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Composite premultiplied: colour weighted by alpha, coverage accumulated.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        IconPainter.Paint(name, PaintSize);
+        drawing.Draw();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

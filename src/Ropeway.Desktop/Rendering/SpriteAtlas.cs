@@ -50,7 +50,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, fontOverridePath);
         if (cache?.TryLoad() is { } cached) return FromCache(cached.Layout, cached.Image);
-        return Build(cache, Task.Run<AtlasDraft?>(() => AtlasDraft.Make(fontOverridePath)));
+        return Build(cache, Task.Run<Dictionary<string, IconDrawing>?>(IconRasterizer.Sketch), Task.Run<AtlasDraft?>(() => AtlasDraft.Make(fontOverridePath)));
     }
 
     /// <summary>
@@ -62,9 +62,11 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var cache = new AtlasCache(cacheFolder, fontOverridePath);
         var read = Task.Run(cache.TryLoad);
+        var sketches = read.ContinueWith(loaded => loaded.Result is null ? IconRasterizer.Sketch() : null,
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         var draft = read.ContinueWith(loaded => loaded.Result is null ? AtlasDraft.Make(fontOverridePath) : null,
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return () => read.GetAwaiter().GetResult() is { } cached ? FromCache(cached.Layout, cached.Image) : Build(cache, draft!);
+        return () => read.GetAwaiter().GetResult() is { } cached ? FromCache(cached.Layout, cached.Image) : Build(cache, sketches, draft);
     }
 
     private static SpriteAtlas FromCache(AtlasLayout layout, AtlasImage image)
@@ -76,12 +78,13 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
-    /// Paints the icons while the <paramref name="draft"/> is being made, finishes the atlas with them and uploads it;
-    /// the cache file is written in the background, off the way to the first frame.
+    /// Paints the icons once they are <paramref name="sketched"/>, while the <paramref name="draft"/> may still be in
+    /// the making, finishes the atlas with them and uploads it; the cache file is written in the background, off the
+    /// way to the first frame.
     /// </summary>
-    private static SpriteAtlas Build(AtlasCache? cache, Task<AtlasDraft?> draft)
+    private static SpriteAtlas Build(AtlasCache? cache, Task<Dictionary<string, IconDrawing>?> sketched, Task<AtlasDraft?> draft)
     {
-        var icons = IconRasterizer.Paint();
+        var icons = IconRasterizer.Paint(sketched.GetAwaiter().GetResult()!);
         var (layout, image) = draft.GetAwaiter().GetResult()!.Finish(icons);
         var saving = cache is null ? null : Task.Run(() => cache.Save(layout, image));
         return Upload(layout, image, saving);
