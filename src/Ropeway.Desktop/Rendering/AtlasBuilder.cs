@@ -8,7 +8,8 @@ namespace Ropeway.Desktop.Rendering;
 /// with an empty gutter around it so mipmapping never bleeds one picture into its neighbours. A picture's place is
 /// known as soon as it is added, or reserved for pixels that come later (the icons, painted once a window exists).
 /// <see cref="Lay"/> puts what is there into the atlas picture (so that work can be done before the rest arrives),
-/// <see cref="Compose"/> finishes it with its mipmaps. Not for use by two threads at once.
+/// <see cref="Compose"/> finishes it with its mipmaps; <see cref="ComposeSoFar"/> gives it before the rest arrives.
+/// Not for use by two threads at once.
 /// </summary>
 internal sealed unsafe class AtlasBuilder
 {
@@ -111,6 +112,16 @@ internal sealed unsafe class AtlasBuilder
             picture.Pixels = null;
             picture.Filled = true;
         }
+    }
+
+    /// <summary>
+    /// The atlas as it is so far, reserved pictures still transparent, with its mip chain (computed on all cores).
+    /// Filling those pictures afterwards and calling <see cref="Compose"/> makes the whole atlas in the same array.
+    /// </summary>
+    public AtlasImage ComposeSoFar()
+    {
+        Lay();
+        return AtlasImage.AroundLevel0(_chain!, Width, _laidHeight);
     }
 
     /// <summary>Every picture in one transparent atlas picture, with its mip chain (computed on all cores).</summary>

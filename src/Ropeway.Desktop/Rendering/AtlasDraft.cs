@@ -5,9 +5,11 @@ namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
 /// A sprite atlas as far as it can be made without a GL context: every picture placed, the discs, the white block
-/// and the font's glyphs laid into the atlas picture, the icons' places waiting for their pixels. Made on a worker
-/// thread while the window opens; <see cref="Finish"/> completes it on the drawing thread. Pictures are placed in one fixed order (icons,
-/// discs, white, glyphs), so the atlas comes out the same whichever thread made which part.
+/// and the font's glyphs laid into the atlas picture with its mipmaps, the icons' places waiting (transparent)
+/// for their pixels. Made on a worker thread while the window opens. <see cref="WithoutIcons"/> is enough for the
+/// start-up frame, which writes only text; <see cref="Finish"/> puts the icons in on the drawing thread. Pictures
+/// are placed in one fixed order (icons, discs, white, glyphs), so the atlas comes out the same whichever thread
+/// made which part.
 /// </summary>
 internal sealed class AtlasDraft
 {
@@ -22,11 +24,12 @@ internal sealed class AtlasDraft
     private readonly Rectangle _panelDisc;
     private readonly Rectangle _shadowBlob;
     private readonly Rectangle _particleDot;
-    private readonly FontAtlas? _trueTypeFont;
     private readonly string? _fontPath;
+    private FontAtlas? _font;
+    private AtlasImage? _withoutIcons;
 
     private AtlasDraft(AtlasBuilder builder, Dictionary<string, Rectangle> icons, Rectangle white, Rectangle panelDisc, Rectangle shadowBlob,
-        Rectangle particleDot, FontAtlas? trueTypeFont, string? fontPath)
+        Rectangle particleDot, FontAtlas? trueTypeFont, string? fontPath, AtlasImage? withoutIcons)
     {
         _builder = builder;
         _icons = icons;
@@ -34,11 +37,15 @@ internal sealed class AtlasDraft
         _panelDisc = panelDisc;
         _shadowBlob = shadowBlob;
         _particleDot = particleDot;
-        _trueTypeFont = trueTypeFont;
+        _font = trueTypeFont;
         _fontPath = fontPath;
+        _withoutIcons = withoutIcons;
     }
 
-    /// <summary>Places everything and makes all but the icons: the discs, the white block, and the font (<paramref name="fontOverridePath"/> or the system's) rasterised.</summary>
+    /// <summary>
+    /// Places everything and makes all but the icons: the discs, the white block, and the font
+    /// (<paramref name="fontOverridePath"/> or the system's) rasterised, laid out with the atlas's mipmaps.
+    /// </summary>
     public static AtlasDraft Make(string? fontOverridePath)
     {
         var builder = new AtlasBuilder();
@@ -52,18 +59,31 @@ internal sealed class AtlasDraft
         var fontPath = SystemFontLocator.Locate(fontOverridePath);
         var font = FontAtlas.LoadTrueType(fontOverridePath, fontPath, builder);
         // Raylib's built-in font, the one thing still to be placed, needs the window: only then is the atlas laid out.
-        if (font is not null) builder.Lay();
-        return new AtlasDraft(builder, icons, white, panelDisc, shadowBlob, particleDot, font, fontPath);
+        var withoutIcons = font is null ? null : builder.ComposeSoFar();
+        return new AtlasDraft(builder, icons, white, panelDisc, shadowBlob, particleDot, font, fontPath, withoutIcons);
     }
 
     /// <summary>
-    /// Puts in the icons <see cref="IconRasterizer.Paint"/> gave (and raylib's built-in font when no TrueType font
-    /// was usable) and composes the atlas with its mipmaps. Call once, on the drawing thread.
+    /// Everything but the icons, whose places are still transparent: the atlas the start-up frame is drawn with.
+    /// Places raylib's built-in font first when no TrueType font was usable, so call it on the drawing thread.
+    /// </summary>
+    public (AtlasLayout Layout, AtlasImage Image) WithoutIcons()
+    {
+        _font ??= FontAtlas.LoadBuiltIn(_fontPath, _builder);
+        _withoutIcons ??= _builder.ComposeSoFar();
+        return (Layout(), _withoutIcons);
+    }
+
+    /// <summary>
+    /// Puts in the icons <see cref="IconRasterizer.Paint"/> gave and composes the whole atlas with its mipmaps, in
+    /// the array <see cref="WithoutIcons"/> gave (upload that first). Call once, on the drawing thread, after it.
     /// </summary>
     public (AtlasLayout Layout, AtlasImage Image) Finish(IconSheet icons)
     {
-        var font = _trueTypeFont ?? FontAtlas.LoadBuiltIn(_fontPath, _builder);
+        WithoutIcons();
         foreach (var (name, place) in _icons) _builder.Fill(place, icons.Icon(name), icons.Stride, bottomRowFirst: true);
-        return (new AtlasLayout(_icons, _white, _panelDisc, _shadowBlob, _particleDot, font), _builder.Compose());
+        return (Layout(), _builder.Compose());
     }
+
+    private AtlasLayout Layout() => new(_icons, _white, _panelDisc, _shadowBlob, _particleDot, _font!);
 }

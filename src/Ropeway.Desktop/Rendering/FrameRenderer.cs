@@ -30,9 +30,13 @@ internal sealed class FrameRenderer : IDisposable
     {
     }
 
-    /// <summary>Draws with an atlas made before the engine was (the start-up frame's); the renderer owns it from now on.</summary>
+    /// <summary>
+    /// Draws with an atlas made before the engine was (the start-up frame's), painting its icons if it came without
+    /// them; the renderer owns it from now on.
+    /// </summary>
     public FrameRenderer(GameEngine engine, SpriteAtlas atlas)
     {
+        atlas.FinishIcons();
         _atlas = atlas;
         _measurer = new FontTextMeasurer(_atlas.Font);
         _game = new GameFrameDrawer(_atlas, _measurer);

@@ -12,12 +12,12 @@ namespace Ropeway.Desktop.Rendering;
 internal sealed class SpriteAtlas : IDisposable
 {
     private readonly Dictionary<string, AtlasRegion> _icons;
-    private readonly Task? _saving;
+    private PendingIcons? _pendingIcons;
+    private Task? _saving;
 
     private SpriteAtlas(Texture2D texture, FontAtlas font, Dictionary<string, AtlasRegion> icons, AtlasRegion white,
-        AtlasRegion panelDisc, AtlasRegion shadowBlob, AtlasRegion particleDot, Task? saving)
+        AtlasRegion panelDisc, AtlasRegion shadowBlob, AtlasRegion particleDot)
     {
-        _saving = saving;
         Texture = texture;
         Font = font;
         _icons = icons;
@@ -27,7 +27,8 @@ internal sealed class SpriteAtlas : IDisposable
         ParticleDot = particleDot;
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The atlas texture; a new one once <see cref="FinishIcons"/> has painted the icons into a copy.</summary>
+    public Texture2D Texture { get; private set; }
 
     public FontAtlas Font { get; }
 
@@ -50,13 +51,16 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, fontOverridePath);
         if (cache?.TryLoad() is { } cached) return FromCache(cached.Layout, cached.Image);
-        return Build(cache, Task.Run<Dictionary<string, IconDrawing>?>(IconRasterizer.Sketch), Task.Run<AtlasDraft?>(() => AtlasDraft.Make(fontOverridePath)));
+        var atlas = WithoutIcons(cache, Task.Run(IconRasterizer.Sketch), Task.Run(() => AtlasDraft.Make(fontOverridePath)));
+        atlas.FinishIcons();
+        return atlas;
     }
 
     /// <summary>
     /// Starts reading the cached atlas on a worker thread (it needs no window), and on a miss goes on to make all of
     /// the atlas that needs no GL context, so either overlaps opening the window; the function returned then gives
-    /// the atlas, finished and cached if the cache had none. Call that on the drawing thread, once the window exists.
+    /// the atlas. Call that on the drawing thread once the window exists, and <see cref="FinishIcons"/> before the
+    /// game's frames: on a miss the atlas comes without its icons first, which the start-up frame does not use.
     /// </summary>
     public static Func<SpriteAtlas> Prepare(string? fontOverridePath, string cacheFolder)
     {
@@ -66,7 +70,26 @@ internal sealed class SpriteAtlas : IDisposable
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         var draft = read.ContinueWith(loaded => loaded.Result is null ? AtlasDraft.Make(fontOverridePath) : null,
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return () => read.GetAwaiter().GetResult() is { } cached ? FromCache(cached.Layout, cached.Image) : Build(cache, sketches, draft);
+        return () => read.GetAwaiter().GetResult() is { } cached
+            ? FromCache(cached.Layout, cached.Image)
+            : WithoutIcons(cache, sketches!, draft!);
+    }
+
+    /// <summary>
+    /// Paints the icons into the atlas when it came without them (a start that missed the cache), uploads the whole
+    /// atlas in place of the first texture and writes the cache file in the background. Call on the drawing
+    /// thread, between frames; does nothing the second time or when the atlas was whole from the start.
+    /// </summary>
+    public void FinishIcons()
+    {
+        if (_pendingIcons is not var (cache, sketches, draft)) return;
+        _pendingIcons = null;
+        var (layout, image) = draft.Finish(IconRasterizer.Paint(sketches.GetAwaiter().GetResult()));
+        var whole = image.Upload();
+        Raylib.UnloadTexture(Texture);
+        Texture = whole;
+        Font.Attach(whole);
+        if (cache is not null) _saving = Task.Run(() => cache.Save(layout, image));
     }
 
     private static SpriteAtlas FromCache(AtlasLayout layout, AtlasImage image)
@@ -74,35 +97,35 @@ internal sealed class SpriteAtlas : IDisposable
         Log.Info(layout.Font.SourcePath is { } cachedFont
             ? $"Text is drawn with \"{cachedFont}\" (atlas from the cache)."
             : "Text is drawn with raylib's built-in font (atlas from the cache).");
-        return Upload(layout, image, saving: null);
+        return Upload(layout, image);
     }
 
-    /// <summary>
-    /// Paints the icons once they are <paramref name="sketched"/>, while the <paramref name="draft"/> may still be in
-    /// the making, finishes the atlas with them and uploads it; the cache file is written in the background, off the
-    /// way to the first frame.
-    /// </summary>
-    private static SpriteAtlas Build(AtlasCache? cache, Task<Dictionary<string, IconDrawing>?> sketched, Task<AtlasDraft?> draft)
+    /// <summary>The atlas of the <paramref name="draft"/> (made on a worker) without its icons, uploaded; <see cref="FinishIcons"/> adds them.</summary>
+    private static SpriteAtlas WithoutIcons(AtlasCache? cache, Task<Dictionary<string, IconDrawing>> sketches, Task<AtlasDraft> draft)
     {
-        var icons = IconRasterizer.Paint(sketched.GetAwaiter().GetResult()!);
-        var (layout, image) = draft.GetAwaiter().GetResult()!.Finish(icons);
-        var saving = cache is null ? null : Task.Run(() => cache.Save(layout, image));
-        return Upload(layout, image, saving);
+        var made = draft.GetAwaiter().GetResult();
+        var (layout, image) = made.WithoutIcons();
+        var atlas = Upload(layout, image);
+        atlas._pendingIcons = new PendingIcons(cache, sketches, made);
+        return atlas;
     }
 
-    private static SpriteAtlas Upload(AtlasLayout layout, AtlasImage image, Task? saving)
+    private static SpriteAtlas Upload(AtlasLayout layout, AtlasImage image)
     {
         var texture = image.Upload();
         layout.Font.Attach(texture);
         var icons = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var (name, place) in layout.Icons) icons[name] = Region(place);
         return new SpriteAtlas(texture, layout.Font, icons, Region(layout.White), Region(layout.PanelDisc), Region(layout.ShadowBlob),
-            Region(layout.ParticleDot), saving);
+            Region(layout.ParticleDot));
 
         AtlasRegion Region(Rectangle place) => AtlasRegion.Of(place, texture.Width, texture.Height);
     }
 
     public bool TryGetIcon(string name, out AtlasRegion region) => _icons.TryGetValue(name, out region);
+
+    /// <summary>What <see cref="FinishIcons"/> still has to do: the icons' shapes and the atlas they go into.</summary>
+    private sealed record PendingIcons(AtlasCache? Cache, Task<Dictionary<string, IconDrawing>> Sketches, AtlasDraft Draft);
 
     /// <summary>Frees the texture once the cache file being written for the next start is done.</summary>
     public void Dispose()
