@@ -34,11 +34,15 @@ public static class SystemFontLocator
         }
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            foreach (var family in PreferredFamilies)
+            // Every family is asked at once (each answer costs a process start), the answers taken in order of preference.
+            var matches = new Task<string?>[PreferredFamilies.Length];
+            for (var i = 0; i < matches.Length; i++)
             {
-                var match = FontconfigMatch($"{family}:style=Bold");
-                if (match is not null) return match;
+                var pattern = $"{PreferredFamilies[i]}:style=Bold";
+                matches[i] = Task.Run(() => FontconfigMatch(pattern));
             }
+            foreach (var match in matches)
+                if (match.GetAwaiter().GetResult() is { } file) return file;
         }
         foreach (var file in KnownFiles)
             if (File.Exists(file)) return file;
