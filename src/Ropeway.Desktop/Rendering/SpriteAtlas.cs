@@ -51,8 +51,11 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, fontOverridePath);
         if (cache?.TryLoad() is { } cached) return FromCache(cached.Layout, cached.Image);
-        var atlas = WithoutIcons(cache, Task.Run(IconRasterizer.Sketch), Task.Run(() => AtlasDraft.Make(fontOverridePath)));
-        atlas.FinishIcons();
+        var draft = Task.Run(() => AtlasDraft.Make(fontOverridePath));
+        var icons = IconRasterizer.Paint(IconRasterizer.Sketch());
+        var (layout, image) = draft.GetAwaiter().GetResult().Finish(icons);
+        var atlas = Upload(layout, image);
+        atlas.SaveInBackground(cache, layout, image);
         return atlas;
     }
 
@@ -89,6 +92,12 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.UnloadTexture(Texture);
         Texture = whole;
         Font.Attach(whole);
+        SaveInBackground(cache, layout, image);
+    }
+
+    /// <summary>Writes the cache file off the drawing thread; <see cref="Dispose"/> waits for it.</summary>
+    private void SaveInBackground(AtlasCache? cache, AtlasLayout layout, AtlasImage image)
+    {
         if (cache is not null) _saving = Task.Run(() => cache.Save(layout, image));
     }
 
