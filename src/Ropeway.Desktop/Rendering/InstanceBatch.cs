@@ -1,15 +1,18 @@
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// The opaque renderers of one frame that share a GPU mesh and a winding, with their <see cref="MeshInstance"/>
-/// records collected in an array and a GPU buffer that are both reused from frame to frame. Colour and lighting
-/// travel per instance, so renderers of every material that share a mesh go into one draw.
+/// The opaque renderers of one frame that share a GPU mesh and a winding: where their <see cref="MeshInstance"/>
+/// records lie in the frame's <see cref="OpaqueBatches"/>, and a GPU buffer reused from frame to frame. Colour and
+/// lighting travel per instance, so renderers of every material that share a mesh go into one draw.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
-    private MeshInstance[] _instances = new MeshInstance[8];
+    private int _written;
 
     public InstanceBatchKey Key { get; private set; }
+
+    /// <summary>Index of the first of the batch's instances in the frame's instance list.</summary>
+    public int Start { get; private set; }
 
     public int Count { get; private set; }
 
@@ -18,8 +21,6 @@ internal sealed class InstanceBatch : IDisposable
 
     public InstanceBuffer Buffer { get; } = new();
 
-    public ReadOnlySpan<MeshInstance> Instances => _instances.AsSpan(0, Count);
-
     public void Reset(InstanceBatchKey key)
     {
         Key = key;
@@ -27,12 +28,20 @@ internal sealed class InstanceBatch : IDisposable
         NearestDepth = float.MaxValue;
     }
 
-    public void Add(in MeshInstance instance, float depth)
+    public void Join(float depth)
     {
-        if (Count == _instances.Length) Array.Resize(ref _instances, Count * 2);
-        _instances[Count++] = instance;
+        Count++;
         NearestDepth = MathF.Min(NearestDepth, depth);
     }
+
+    public void Place(int start)
+    {
+        Start = start;
+        _written = 0;
+    }
+
+    /// <summary>Where the next of the batch's instances goes in the frame's list, once placed.</summary>
+    public int TakeSlot() => Start + _written++;
 
     public void Dispose() => Buffer.Dispose();
 }

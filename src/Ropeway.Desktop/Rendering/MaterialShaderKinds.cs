@@ -1,36 +1,26 @@
-using System.Runtime.CompilerServices;
 using EngineMaterial = Ropeway.Engine.Rendering.Material;
 
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// The <see cref="ShaderKind"/> of each material, read from its shader name once and again only after the name
-/// changes, so the world pass compares no strings per drawn object. Entries go with their materials.
+/// The <see cref="ShaderKind"/> of each material, read from its shader name. Materials made from one another share
+/// their name's string, so the kinds are kept per string (compared by reference): the world pass compares no
+/// strings per drawn object, and a material copied in the middle of play finds its kind without adding anything.
 /// </summary>
 internal sealed class MaterialShaderKinds
 {
-    private readonly ConditionalWeakTable<EngineMaterial, Entry> _entries = [];
+    // Shader names come from a handful of constants; a program that makes names on the fly starts over past this.
+    private const int MaxNames = 256;
+
+    private readonly Dictionary<string, ShaderKind> _byName = new(ReferenceEqualityComparer.Instance);
 
     public ShaderKind Get(EngineMaterial material)
     {
         var name = material.ShaderName;
-        if (_entries.TryGetValue(material, out var entry))
-        {
-            if (ReferenceEquals(entry.ShaderName, name)) return entry.Kind;
-        }
-        else
-        {
-            entry = new Entry();
-            _entries.Add(material, entry);
-        }
-        entry.ShaderName = name;
-        entry.Kind = ShaderKind.FromName(name);
-        return entry.Kind;
-    }
-
-    private sealed class Entry
-    {
-        public string? ShaderName;
-        public ShaderKind Kind;
+        if (_byName.TryGetValue(name, out var kind)) return kind;
+        if (_byName.Count >= MaxNames) _byName.Clear();
+        kind = ShaderKind.FromName(name);
+        _byName.Add(name, kind);
+        return kind;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ropeway.Engine;
 using Ropeway.Engine.Rendering;
@@ -37,9 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShadowBlobRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
     private readonly WorldLabelRenderer _labels;
-    private readonly Dictionary<InstanceBatchKey, int> _batchIndex = [];
-    private readonly List<InstanceBatch> _batches = [];
-    private int _batchCount;
+    private readonly OpaqueBatches _opaque = new();
     private bool _mirrored;
     private BendCulling _bend;
 
@@ -57,6 +54,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(GameEngine engine, RenderWorld world, Camera camera)
     {
         _meshes.BeginFrame();
+        _meshes.Prepare(world);
         var lighting = SceneLighting.From(world, camera);
         var globals = ShaderGlobals.For(engine);
         var switches = WorldShaderSwitches.For(globals, lighting);
@@ -89,7 +87,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        foreach (var batch in _batches) batch.Dispose();
+        _opaque.Dispose();
         _meshShaders.Dispose();
         _spriteShaders.Dispose();
         _shadowShaders.Dispose();
@@ -97,8 +95,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void CollectOpaque(ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail)
     {
-        _batchIndex.Clear();
-        _batchCount = 0;
+        _opaque.Begin(items.Length);
         foreach (ref readonly var item in items)
         {
             if (item.Material.IsTransparent) continue;
@@ -109,37 +106,29 @@ internal sealed class WorldRenderer : IDisposable
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
             var kind = _shaderKinds.Get(item.Material);
-            var key = new InstanceBatchKey(mesh, model.GetDeterminant() < 0f, kind.VertexLit);
-            if (!_batchIndex.TryGetValue(key, out var index))
-            {
-                index = _batchCount++;
-                if (index == _batches.Count) _batches.Add(new InstanceBatch());
-                _batches[index].Reset(key);
-                _batchIndex.Add(key, index);
-            }
-            _batches[index].Add(Instance(renderer, kind, model), item.Depth);
+            _opaque.Add(new InstanceBatchKey(mesh, model.GetDeterminant() < 0f, kind.VertexLit), Instance(renderer, kind, model), item.Depth);
         }
-        CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(DrawOrder);
+        _opaque.End(DrawOrder);
     }
 
     private void DrawOpaque(WorldShader shader, in Matrix4x4 viewProjection)
     {
-        if (_batchCount == 0) return;
+        if (_opaque.Count == 0) return;
         BeginMeshes(shader, viewProjection);
         Rlgl.DisableColorBlend();
         var sinceFlush = 0;
-        for (var i = 0; i < _batchCount; i++)
+        foreach (var batch in _opaque.Batches)
         {
-            var batch = _batches[i];
             var mesh = batch.Key.Mesh;
+            var instances = _opaque.InstancesOf(batch);
             SetWinding(batch.Key.Mirrored);
             if (batch.Count == 1)
             {
-                mesh.Draw(batch.Instances[0]);
+                mesh.Draw(instances[0]);
             }
             else
             {
-                batch.Buffer.Upload(batch.Instances);
+                batch.Buffer.Upload(instances);
                 mesh.DrawInstances(batch.Buffer, batch.Count);
             }
             sinceFlush += batch.Count * mesh.Mesh.TriangleCount;

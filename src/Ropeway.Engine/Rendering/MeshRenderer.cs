@@ -8,8 +8,18 @@ public sealed class MeshRenderer : Component
 {
     private Material? _sharedMaterial;
     private Material? _instance;
+    private Mesh? _mesh;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            if (GameObject is not null && !IsDestroyed) RenderWorld.For(Engine).NoteMeshChanged();
+        }
+    }
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own <see cref="Material"/> copy.</summary>
     public Material? SharedMaterial
@@ -49,7 +59,11 @@ public sealed class MeshRenderer : Component
     /// <summary>World-space box around the mesh.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
 
+    private protected override void AfterAttach() => RenderWorld.For(Engine).Attach(this);
+
     private protected override void AfterEnable() => RenderWorld.For(Engine).Add(this);
+
+    private protected override void AfterDestroy() => RenderWorld.For(Engine).Detach(this);
 
     private protected override void AfterDisable() => RenderWorld.For(Engine).Remove(this);
 }

@@ -15,6 +15,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _attachedRenderers = [];
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly List<TextLabel> _labels = [];
     private RenderItem[] _drawList = new RenderItem[64];
@@ -51,6 +52,15 @@ public sealed class RenderWorld : IFrameSystem
 
     /// <summary>Enabled mesh renderers, in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// Every mesh renderer on an object that exists, enabled or not, active or not, until it is destroyed: what a
+    /// renderer may be asked to draw later (a hidden marker, a piece waiting off stage), so it can prepare ahead.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> AttachedRenderers => _attachedRenderers;
+
+    /// <summary>Changes whenever <see cref="AttachedRenderers"/> gains or loses a renderer or one of them gets another mesh.</summary>
+    public int AttachedRenderersVersion { get; private set; }
 
     public IReadOnlyList<ParticleEmitter> ParticleEmitters => _emitters;
 
@@ -96,6 +106,19 @@ public sealed class RenderWorld : IFrameSystem
     internal void Add(Light light) => _lights.Add(light);
     internal void Remove(Light light) => _lights.Remove(light);
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Attach(MeshRenderer renderer)
+    {
+        _attachedRenderers.Add(renderer);
+        AttachedRenderersVersion++;
+    }
+
+    internal void Detach(MeshRenderer renderer)
+    {
+        _attachedRenderers.Remove(renderer);
+        AttachedRenderersVersion++;
+    }
+
+    internal void NoteMeshChanged() => AttachedRenderersVersion++;
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
     internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);

@@ -83,7 +83,11 @@ public abstract class Component
         Engine.QueueDestroy(this);
     }
 
-    internal void Attach(GameObject gameObject) => GameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        AfterAttach();
+    }
 
     /// <summary>Counts the component's lives in a <see cref="ComponentPool{T}"/>: it changes each time it is added again.</summary>
     internal int Life { get; private set; }
@@ -174,6 +178,8 @@ public abstract class Component
         Engine.ReportError($"{hook} of \"{Name}\" ({GetType().Name}) failed: {exception}");
 
     /// <summary>Engine hooks for subclasses that register with engine systems.</summary>
+    private protected virtual void AfterAttach() { }
+
     private protected virtual void AfterEnable() { }
 
     private protected virtual void AfterDisable() { }

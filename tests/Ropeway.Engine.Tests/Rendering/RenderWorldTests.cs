@@ -93,6 +93,33 @@ public sealed class RenderWorldTests
         Assert.Same(shared, renderer.RenderMaterial);
     }
 
+    [Fact]
+    public void AttachedRenderers_HiddenOnesIncluded_DestroyedOnesGone_VersionFollowsEveryChange()
+    {
+        using var engine = new GameEngine();
+        var world = RenderWorld.For(engine);
+        var material = new Material("Plain");
+        var shown = Renderer("Shown", material, -5f);
+        var disabled = Renderer("Disabled", material, -5f);
+        disabled.Enabled = false;
+        var inactiveObject = new GameObject("Inactive");
+        inactiveObject.SetActive(false);
+        var inactive = inactiveObject.AddComponent<MeshRenderer>(r => r.Mesh = Cube);
+        Assert.Equal([shown, disabled, inactive], world.AttachedRenderers);
+
+        var version = world.AttachedRenderersVersion;
+        inactive.Mesh = Cube;
+        Assert.Equal(version, world.AttachedRenderersVersion);
+        inactive.Mesh = MeshFactory.Box(Vector3.One * 2f);
+        Assert.NotEqual(version, world.AttachedRenderersVersion);
+
+        version = world.AttachedRenderersVersion;
+        disabled.GameObject.Destroy();
+        engine.Tick(1f / 60f);
+        Assert.Equal([shown, inactive], world.AttachedRenderers);
+        Assert.NotEqual(version, world.AttachedRenderersVersion);
+    }
+
     private static MeshRenderer Renderer(string name, Material? material, float z)
     {
         var renderer = new GameObject(name).AddComponent<MeshRenderer>(r =>
