@@ -21,9 +21,10 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Comparison<InstanceBatch> DrawOrder = static (a, b) =>
         a.Key.Backdrop != b.Key.Backdrop ? a.Key.Backdrop.CompareTo(b.Key.Backdrop) : a.NearestDepth.CompareTo(b.NearestDepth);
 
-    // Under a software renderer the opaque pass is flushed about every this many triangles (and at its end), so
-    // its pixels are filled while the rest of the frame is still being sent.
-    private const int TrianglesPerFlush = 9000;
+    // Under a software renderer the opaque pass is flushed in even steps of at most this many triangles (and at its
+    // end), so its pixels are filled while the rest of the frame is still being sent. Every flush wakes all of the
+    // renderer's threads, which costs the sending thread too: on the busiest level two steps beat three.
+    private const int MostTrianglesPerFlush = 12000;
 
     private readonly bool _flushInSteps;
     private readonly WorldShaderVariants _meshShaders;
@@ -101,7 +102,7 @@ internal sealed class WorldRenderer : IDisposable
             if (item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
-            var bounds = renderer.Mesh!.Bounds.Transform(model);
+            var bounds = item.WorldBounds;
             if (frustum is { } view && !view.Intersects(_bend.Widen(bounds))) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;
@@ -117,6 +118,7 @@ internal sealed class WorldRenderer : IDisposable
         BeginMeshes(shader, viewProjection);
         Rlgl.DisableColorBlend();
         var sinceFlush = 0;
+        var step = FlushStep();
         foreach (var batch in _opaque.Batches)
         {
             var mesh = batch.Key.Mesh;
@@ -132,7 +134,7 @@ internal sealed class WorldRenderer : IDisposable
                 mesh.DrawInstances(batch.Buffer, batch.Count);
             }
             sinceFlush += batch.Count * mesh.Mesh.TriangleCount;
-            if (_flushInSteps && sinceFlush >= TrianglesPerFlush)
+            if (_flushInSteps && sinceFlush >= step)
             {
                 GlFlush.Now();
                 sinceFlush = 0;
@@ -141,6 +143,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         EndMeshes();
         if (_flushInSteps) GlFlush.Now();
+    }
+
+    /// <summary>Triangles per flush: the opaque pass cut into the fewest even steps of at most <see cref="MostTrianglesPerFlush"/>.</summary>
+    private int FlushStep()
+    {
+        var triangles = 0;
+        foreach (var batch in _opaque.Batches) triangles += batch.Count * batch.Key.Mesh.Mesh.TriangleCount;
+        var steps = Math.Max(1, (triangles + MostTrianglesPerFlush - 1) / MostTrianglesPerFlush);
+        return Math.Max(1, (triangles + steps - 1) / steps);
     }
 
     private void DrawTransparent(WorldShader shader, ReadOnlySpan<RenderItem> items, ViewFrustum? frustum, in DetailSelector detail,
@@ -152,7 +163,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!item.Material.IsTransparent) continue;
             var renderer = item.Renderer;
             var model = renderer.Transform.LocalToWorldMatrix;
-            var bounds = renderer.Mesh!.Bounds.Transform(model);
+            var bounds = item.WorldBounds;
             if (frustum is { } view && !view.Intersects(_bend.Widen(bounds))) continue;
             var mesh = _meshes.Get(detail.Choose(renderer.Mesh!, bounds));
             if (!mesh.IsDrawable) continue;

@@ -19,7 +19,9 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly List<TextLabel> _labels = [];
     private RenderItem[] _drawList = new RenderItem[64];
+    private RenderItem[] _transparent = new RenderItem[16];
     private int _drawCount;
+    private int _transparentCount;
 
     internal RenderWorld()
     {
@@ -69,12 +71,18 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>
     /// What <paramref name="camera"/> draws, in drawing order: by render queue, opaque queues in a stable order,
     /// transparent queues back to front. Renderers without a mesh or material, or on a layer the camera leaves out,
-    /// are skipped. The span is valid until the next call; building it allocates nothing once the buffer has grown.
+    /// are skipped. The span is valid until the next call; building it allocates nothing once the buffers have grown.
     /// </summary>
     public ReadOnlySpan<RenderItem> BuildDrawList(Camera camera)
     {
         var previousCount = _drawCount;
+        var previousTransparent = _transparentCount;
         _drawCount = 0;
+        _transparentCount = 0;
+        // Opaque entries arrive in registration order, so within one queue they are in drawing order already; only
+        // a queue lower than the one before needs them sorted. Transparent ones are gathered apart and sorted by depth.
+        var opaqueInOrder = true;
+        var lastOpaqueQueue = int.MinValue;
         var cameraPosition = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         for (var i = 0; i < _renderers.Count; i++)
@@ -83,15 +91,31 @@ public sealed class RenderWorld : IFrameSystem
             var material = renderer.RenderMaterial;
             if (renderer.Mesh is null || material is null) continue;
             if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            var depth = Vector3.Dot(renderer.WorldBounds.Center - cameraPosition, forward);
-            if (_drawCount == _drawList.Length) Array.Resize(ref _drawList, _drawList.Length * 2);
-            _drawList[_drawCount++] = new RenderItem(renderer, material, depth, i);
+            var bounds = renderer.WorldBounds;
+            var item = new RenderItem(renderer, material, bounds, Vector3.Dot(bounds.Center - cameraPosition, forward), i);
+            if (material.IsTransparent)
+            {
+                Append(ref _transparent, ref _transparentCount, item);
+                continue;
+            }
+            if (material.RenderQueue < lastOpaqueQueue) opaqueInOrder = false;
+            lastOpaqueQueue = material.RenderQueue;
+            Append(ref _drawList, ref _drawCount, item);
         }
+        if (!opaqueInOrder) _drawList.AsSpan(0, _drawCount).Sort(DrawOrder);
+        var transparent = _transparent.AsSpan(0, _transparentCount);
+        transparent.Sort(DrawOrder);
+        foreach (var item in transparent) Append(ref _drawList, ref _drawCount, item);
         // Drop references left from a longer list so destroyed renderers can be collected.
         if (previousCount > _drawCount) Array.Clear(_drawList, _drawCount, previousCount - _drawCount);
-        var items = _drawList.AsSpan(0, _drawCount);
-        items.Sort(DrawOrder);
-        return items;
+        if (previousTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, previousTransparent - _transparentCount);
+        return _drawList.AsSpan(0, _drawCount);
+    }
+
+    private static void Append(ref RenderItem[] items, ref int count, in RenderItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
     }
 
     /// <summary>Steps every enabled particle emitter by the frame's game-time delta.</summary>

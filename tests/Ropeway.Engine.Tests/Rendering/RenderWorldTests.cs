@@ -43,6 +43,21 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
+    public void BuildDrawList_OpaqueQueueLowerThanAnEarlierOne_StillDrawsFirst()
+    {
+        using var engine = new GameEngine();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var board = Renderer("Board", new Material("Board"), -5f);
+        var glass = Renderer("Glass", new Material("Glass") { RenderQueue = Material.TransparentQueue }, -1f);
+        var ground = Renderer("Ground", new Material("Ground") { RenderQueue = Material.OpaqueQueue - 100 }, -5f);
+        var piece = Renderer("Piece", new Material("Piece"), -5f);
+
+        var names = Names(RenderWorld.For(engine).BuildDrawList(camera));
+
+        Assert.Equal([ground.Name, board.Name, piece.Name, glass.Name], names);
+    }
+
+    [Fact]
     public void BuildDrawList_HiddenRenderers_AreLeftOut()
     {
         using var engine = new GameEngine();
