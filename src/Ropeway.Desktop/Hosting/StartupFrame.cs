@@ -10,7 +10,8 @@ namespace Ropeway.Desktop.Hosting;
 /// <summary>
 /// The first frame of a windowed start, drawn as soon as the window and the sprite atlas exist and before the game
 /// is set up (content, sounds and scenes take a few hundred milliseconds more): the splash's pastel backdrop and
-/// logo, where the start-up scene's splash then takes over unseen.
+/// logo, where the start-up scene's splash then takes over unseen. It draws text only: on a start that missed the
+/// atlas cache the icons are painted into the atlas later (<see cref="SpriteAtlas.FinishIcons"/>).
 /// </summary>
 internal static class StartupFrame
 {
