@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ropeway.Audio;
 using Ropeway.Common;
@@ -28,9 +27,6 @@ public sealed class Vehicle : Behaviour
     private Transform _seatLocation = null!;
     private int _capacity = 3;
     private TextLabel? _occupiedSeatsText;
-
-    // "3", "2", "1": made with the vehicle, so a seat filled in play makes no string.
-    private string[] _seatsLeftTexts = [];
     private Transform? _vfxSpawnLocation;
     private List<ParticleEmitter> _smokeVfxs = [];
     private GameObject? _exclamationMark;
@@ -86,8 +82,6 @@ public sealed class Vehicle : Behaviour
         _colorName = colorName;
         _seatLocation = seatLocation;
         _capacity = capacity;
-        _seatsLeftTexts = new string[Math.Max(capacity, 0) + 1];
-        for (var left = 0; left < _seatsLeftTexts.Length; left++) _seatsLeftTexts[left] = left.ToString(CultureInfo.InvariantCulture);
         _pivot = pivot;
         _renderers = renderers is null ? [] : [.. renderers];
         _occupiedSeatsText = occupiedSeatsText;
@@ -204,8 +198,7 @@ public sealed class Vehicle : Behaviour
     {
         if (_occupiedSeatsText is null) return;
         _occupiedSeatsText.Enabled = true;
-        var left = _capacity - _filledSeats;
-        _occupiedSeatsText.Text = left >= 0 && left < _seatsLeftTexts.Length ? _seatsLeftTexts[left] : left.ToString(CultureInfo.InvariantCulture);
+        _occupiedSeatsText.Text = CountTexts.Of(_capacity - _filledSeats);
     }
 
     private void StopSmoke() => EnableEmission(false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ropeway.Common;
 using Ropeway.Engine.Animation;
@@ -109,7 +108,7 @@ public sealed partial class UIMovesTracker : HudCounter, IMovesCounterView
     /// </summary>
     public void UpdateMovesLeft(int movesLeft, bool firstUpdate)
     {
-        if (_movesLeft is not null) _movesLeft.Value = movesLeft.ToString(CultureInfo.InvariantCulture);
+        if (_movesLeft is not null) _movesLeft.Value = CountTexts.Of(movesLeft);
         if (_punchTween is { IsActive: true }) _punchTween.Kill();
         if (!firstUpdate && !IsUnlimited && _scalingTransform is not null)
         {

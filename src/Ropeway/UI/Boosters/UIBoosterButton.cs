@@ -159,8 +159,8 @@ public sealed class UIBoosterButton : Behaviour
         SetEnabled(_usesText, !showPrice);
         SetEnabled(_priceText, showPrice);
         SetEnabled(_priceIcon, showPrice);
-        if (showPrice) _priceText!.Content = price.ToString(CultureInfo.InvariantCulture);
-        else if (_usesText is not null) _usesText.Content = uses.ToString(CultureInfo.InvariantCulture);
+        if (showPrice) _priceText!.Content = CountTexts.Of(price);
+        else if (_usesText is not null) _usesText.Content = CountTexts.Of(uses);
 
         var cannotUse = coins < price || _lockedFromOutside;
         if (_thisButton is not null) _thisButton.Interactable = !cannotUse;
