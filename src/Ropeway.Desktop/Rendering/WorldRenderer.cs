@@ -30,7 +30,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldShaderVariants _meshShaders;
     private readonly WorldShaderVariants _spriteShaders;
     private readonly WorldShaderVariants _shadowShaders;
-    private readonly WorldSpritePass _shadowPass;
     private readonly GpuMeshCache _meshes = new();
     private readonly MaterialShaderKinds _shaderKinds = new();
     private readonly WorldSpritePass _spritePass;
@@ -48,7 +47,6 @@ internal sealed class WorldRenderer : IDisposable
         _spriteShaders = new WorldShaderVariants("world sprite", WorldShaderSource.SpriteVertex, WorldShaderSource.SpriteFragment);
         _shadowShaders = new WorldShaderVariants("shadow blob", WorldShaderSource.ShadowVertex, WorldShaderSource.ShadowFragment);
         _spritePass = new WorldSpritePass(atlas);
-        _shadowPass = new WorldSpritePass(atlas);
         _labels = new WorldLabelRenderer(atlas.Font);
     }
 
@@ -63,8 +61,8 @@ internal sealed class WorldRenderer : IDisposable
         meshShader.SetScene(lighting, globals);
         _spritePass.Shader = _spriteShaders.Get(switches);
         _spritePass.Shader.SetScene(lighting, globals);
-        _shadowPass.Shader = _shadowShaders.Get(switches);
-        _shadowPass.Shader.SetScene(lighting, globals);
+        var shadowShader = _shadowShaders.Get(switches);
+        shadowShader.SetScene(lighting, globals);
 
         CameraMatrices.Apply(camera);
         var viewProjection = CameraMatrices.ViewProjection(camera);
@@ -76,8 +74,7 @@ internal sealed class WorldRenderer : IDisposable
         var detail = new DetailSelector(camera);
         CollectOpaque(items, frustum, detail);
         DrawOpaque(meshShader, viewProjection);
-        _shadows.Draw(world, camera, _shadowPass);
-        _shadowPass.Close();
+        _shadows.Draw(world, camera, shadowShader, viewProjection);
         DrawTransparent(meshShader, items, frustum, detail, viewProjection);
         _particles.Draw(world, camera, _spritePass);
         _labels.Draw(world, camera, _spritePass);
@@ -88,6 +85,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _shadows.Dispose();
         _opaque.Dispose();
         _meshShaders.Dispose();
         _spriteShaders.Dispose();

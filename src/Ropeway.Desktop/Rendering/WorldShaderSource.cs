@@ -192,16 +192,17 @@ internal static class WorldShaderSource
         """;
 
     /// <summary>
-    /// The shadow blob shader: the blob's soft disc is worked out from its disc coordinates (1 at the rim) instead
-    /// of sampled, and its fog per vertex (a blob is small), so its many blended pixels cost little. The vertex
-    /// colour is premultiplied.
+    /// The shadow blob shader, instanced: each blob is the octagon mesh (corners in disc coordinates, x and z)
+    /// placed, scaled and coloured (premultiplied) by its instance. The soft disc is worked out from the disc
+    /// coordinates (1 at the rim) instead of sampled, and its fog per vertex (a blob is small), so its many blended
+    /// pixels cost little.
     /// </summary>
-    public const string ShadowVertex = $$"""
+    public static string ShadowVertex => $$"""
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
+        layout(location = {{MeshInstance.TransformLocation}}) in mat4 instanceTransform;
+        layout(location = {{MeshInstance.ColorLocation}}) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
 
         {{Bend}}
@@ -212,11 +213,11 @@ internal static class WorldShaderSource
 
         void main()
         {
-            vec3 world = bendWorld(vertexPosition);
+            vec3 world = bendWorld((instanceTransform * vec4(vertexPosition, 1.0)).xyz);
             float visibility = fogVisibility(length(cameraPosition - world));
-            fragDisc = vertexTexCoord;
-            fragColor = vec4(mix(fogColor * vertexColor.a, vertexColor.rgb, visibility), vertexColor.a);
-            gl_Position = mvp * vec4(world, 1.0);
+            fragDisc = vertexPosition.xz;
+            fragColor = vec4(mix(fogColor * instanceColor.a, instanceColor.rgb, visibility), instanceColor.a);
+            gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 

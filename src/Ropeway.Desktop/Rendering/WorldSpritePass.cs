@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ropeway.Desktop.Rendering;
 
 /// <summary>
-/// The state for drawing flat quads into the world through raylib's batch (shadow blobs, particles, labels): a
+/// The state for drawing flat quads into the world through raylib's batch (particles, labels): a
 /// world shader (bend and fog), the sprite atlas, premultiplied blending, depth tested but not written, both
 /// faces. Opened on the first quad of a stretch of sprite drawing and closed after it, so sprites drawn one after
 /// the other go out as one batch and a frame without any pays nothing.
