@@ -10,25 +10,13 @@ namespace Ropeway.Common;
 public static class CountTexts
 {
     // Per thread, like the rest of the game's state: runs side by side (parallel tests) keep their own.
-    [ThreadStatic] private static string[]? _texts;
+    [ThreadStatic] private static NumberTexts? _texts;
+
+    private static NumberTexts Texts => _texts ??= new NumberTexts(static count => count.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Makes the texts of 0 to <paramref name="most"/> ahead.</summary>
-    public static void Prepare(int most)
-    {
-        var known = _texts ?? [];
-        var count = Math.Max(0, most) + 1;
-        if (count <= known.Length) return;
-        var texts = new string[count];
-        Array.Copy(known, texts, known.Length);
-        for (var i = known.Length; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        _texts = texts;
-    }
+    public static void Prepare(int most) => Texts.Prepare(most);
 
     /// <summary>The text of <paramref name="count"/>.</summary>
-    public static string Of(int count)
-    {
-        if (count < 0) return count.ToString(CultureInfo.InvariantCulture);
-        if (_texts is null || count >= _texts.Length) Prepare(count);
-        return _texts![count];
-    }
+    public static string Of(int count) => Texts.Of(count);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ropeway.Common;
 
 namespace Ropeway.UI;
 
@@ -9,28 +10,19 @@ namespace Ropeway.UI;
 /// </summary>
 public static class ClockTexts
 {
+    // A minute beyond the level's time, for boosters.
+    private const int MarginSeconds = 60;
+
     // Per thread, like the rest of the game's state: runs side by side (parallel tests) keep their own.
-    [ThreadStatic] private static string[]? _texts;
+    [ThreadStatic] private static NumberTexts? _texts;
+
+    private static NumberTexts Texts => _texts ??= new NumberTexts(Format, MarginSeconds);
 
     /// <summary>Makes the texts of 0 to <paramref name="seconds"/> (and a minute more, for boosters) ahead of play.</summary>
-    public static void Prepare(int seconds)
-    {
-        var known = _texts ?? [];
-        var count = Math.Max(0, seconds) + 61;
-        if (count <= known.Length) return;
-        var texts = new string[count];
-        Array.Copy(known, texts, known.Length);
-        for (var i = known.Length; i < count; i++) texts[i] = Format(i);
-        _texts = texts;
-    }
+    public static void Prepare(int seconds) => Texts.Prepare(seconds);
 
     /// <summary>The "mm:ss" of <paramref name="seconds"/> whole seconds.</summary>
-    public static string Of(int seconds)
-    {
-        if (seconds < 0) return Format(seconds);
-        if (_texts is null || seconds >= _texts.Length) Prepare(seconds);
-        return _texts![seconds];
-    }
+    public static string Of(int seconds) => Texts.Of(seconds);
 
     private static string Format(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
